@@ -1,0 +1,39 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using Color = Platform.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Converts the engine's frame (x right, y up, z away from the viewer) to raylib's right-handed one by flipping z,
+/// and the engine's row-vector matrices to raylib's column-vector ones.
+/// </summary>
+internal static class RaylibSpace
+{
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    public static Matrix4x4 Model(Matrix4x4 engineLocalToWorld) => Matrix4x4.Transpose(FlipZ * engineLocalToWorld * FlipZ);
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    public static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public static Camera3D ToCamera3D(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D
+        {
+            Position = Point(position),
+            Target = Point(position + t.Forward),
+            Up = Point(t.Up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+}

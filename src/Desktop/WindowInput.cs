@@ -1,0 +1,31 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The mouse is the finger; screen y is flipped to the engine's lower-left origin.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Return),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.V, Key.V),
+        (KeyboardKey.D, Key.D), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+    };
+
+    public void Sample(InputState input)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, height - mouse.Y);
+        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), position);
+        var touches = Raylib.GetTouchPointCount();
+        input.SetTouches(touches, touches > 0 ? new Vector2(Raylib.GetTouchPosition(0).X, height - Raylib.GetTouchPosition(0).Y) : position);
+        foreach (var (raylib, key) in Keys)
+            if (Raylib.IsKeyPressed(raylib)) input.PressKey(key);
+    }
+}

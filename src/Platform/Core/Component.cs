@@ -1,0 +1,67 @@
+using Platform.Physics;
+
+namespace Platform;
+
+/// <summary>Behaviour attached to a scene object. Steps are called by the scene, never by each other.</summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+    public Scene Scene => Object.Scene;
+    public Clock Time => Object.Scene.Time;
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool Live { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy: the steps run only then.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    internal void RefreshLive()
+    {
+        if (!Created) return;
+        var live = IsActiveAndEnabled;
+        if (live == Live) return;
+        Live = live;
+        if (live) OnEnabled(); else OnDisabled();
+    }
+
+    internal void MarkCreated()
+    {
+        Created = true;
+        OnCreated();
+        RefreshLive();
+    }
+
+    /// <summary>Once, when the component exists with its fields set (after a template or scene build).</summary>
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    /// <summary>Once, before the first per-frame step while active.</summary>
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnFixedUpdate() { }
+    protected internal virtual void OnDestroyed() { }
+    /// <summary>A solid contact began during the last physics step.</summary>
+    protected internal virtual void OnContactBegin(Contact contact) { }
+    /// <summary>This object's trigger, or this object's collider entering a trigger, met <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Fast check used by the frame loop to skip components without a per-frame step.</summary>
+    internal bool HasUpdate { get; set; }
+    internal bool HasFixedUpdate { get; set; }
+}

@@ -1,0 +1,16 @@
+using Platform.Storage;
+
+namespace Platform;
+
+/// <summary>What a host or a test gives the engine at start.</summary>
+public sealed class EngineOptions
+{
+    public required DataPaths Paths { get; init; }
+    public Func<Scene, SceneObject?>? SceneBuilder { get; init; }
+    public int? Seed { get; init; }
+    public Log? Log { get; init; }
+    public bool EchoLog { get; init; } = true;
+    public StoredSettings? Settings { get; init; }
+    public Device? Device { get; init; }
+    public InputState? Input { get; init; }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform;
+
+/// <summary>One loaded scene: its objects, their components, its clocks and its physics world, stepped a frame at a time.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _createQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
+    private int[] _order = Array.Empty<int>();
+    private int _buildDepth;
+    private bool _componentsRemoved;
+    private Random? _shuffle;
+
+    public Scene(string name = "Scene")
+    {
+        Name = name;
+        Physics = new PhysicsWorld(this);
+    }
+
+    public string Name { get; }
+    public Clock Time { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Test option: a new random order of per-frame and fixed steps every frame, to prove nothing relies on one.</summary>
+    public void ShuffleComponentOrder(int seed) => _shuffle = new Random(seed);
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Builds a whole tree; components made inside see their created step only once it is complete.</summary>
+    public T Build<T>(Func<Scene, T> builder)
+    {
+        _buildDepth++;
+        try
+        {
+            return builder(this);
+        }
+        finally
+        {
+            _buildDepth--;
+            if (_buildDepth == 0) FlushCreated();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Transform? parent = null)
+    {
+        return Build(scene =>
+        {
+            var root = template.Build(scene);
+            if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
+            root.Transform.Position = position;
+            return root;
+        });
+    }
+
+    public SceneObject Instantiate(Template template, Transform? parent = null) =>
+        Instantiate(template, parent?.Position ?? Vector3.Zero, parent);
+
+    internal void Register(Component component)
+    {
+        ComponentSteps.Describe(component);
+        _components.Add(component);
+        _startQueue.Add(component);
+        if (_buildDepth > 0) _createQueue.Add(component);
+        else component.MarkCreated();
+    }
+
+    private void FlushCreated()
+    {
+        // Created steps may build more; take them in order until none are left.
+        for (var i = 0; i < _createQueue.Count; i++)
+            if (!_createQueue[i].IsDestroyed) _createQueue[i].MarkCreated();
+        _createQueue.Clear();
+    }
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Destroy(SceneObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed || target.DestroyRequested) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.TimeSinceLoadExact + delay));
+            return;
+        }
+        target.DestroyRequested = true;
+        _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        DestroyComponent(component);
+        component.Object.RemoveComponent(component);
+    }
+
+    /// <summary>One frame: clocks, the due fixed steps with physics, start steps, per-frame steps, destruction.</summary>
+    public void Step(float realDelta)
+    {
+        var steps = Time.Advance(realDelta);
+        for (var s = 0; s < steps; s++) FixedStep();
+
+        RunStarts();
+
+        var count = _components.Count;
+        PrepareOrder(count);
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[_order[i]];
+            if (c.HasUpdate && c.Started && c.Live) c.OnUpdate();
+        }
+
+        EndOfFrame();
+    }
+
+    private void FixedStep()
+    {
+        Time.BeginFixedStep();
+        try
+        {
+            var count = _components.Count;
+            PrepareOrder(count);
+            for (var i = 0; i < count; i++)
+            {
+                var c = _components[_order[i]];
+                if (c.HasFixedUpdate && c.Started && c.Live) c.OnFixedUpdate();
+            }
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.DeliverCallbacks();
+        }
+        finally
+        {
+            Time.EndFixedStep();
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        // Inactive components keep waiting for their start; starts may create more components.
+        _startBatch.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startBatch)
+        {
+            if (c.IsDestroyed) continue;
+            if (!c.Live) { _startQueue.Add(c); continue; }
+            c.Started = true;
+            c.OnStart();
+        }
+        _startBatch.Clear();
+    }
+
+    private void PrepareOrder(int count)
+    {
+        if (_order.Length < count) _order = new int[Math.Max(count, _order.Length * 2)];
+        for (var i = 0; i < count; i++) _order[i] = i;
+        if (_shuffle == null) return;
+        for (var i = count - 1; i > 0; i--)
+        {
+            var j = _shuffle.Next(i + 1);
+            (_order[i], _order[j]) = (_order[j], _order[i]);
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Time.TimeSinceLoadExact;
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].Due > now + 1e-9) continue;
+                var target = _delayedDestroys[i].Target;
+                _delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+
+        // Destroy steps may ask for more destruction; those go in the same frame.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyTree(_destroyQueue[i]);
+        if (_destroyQueue.Count > 0)
+        {
+            _destroyQueue.Clear();
+            _objects.RemoveAll(static o => o.IsDestroyed);
+        }
+        if (_componentsRemoved)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _startQueue.RemoveAll(static c => c.IsDestroyed);
+            _componentsRemoved = false;
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].Object);
+        foreach (var component in obj.Components) DestroyComponent(component);
+        obj.IsDestroyed = true;
+        obj.Transform.SetParent(null, keepWorld: true);
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        var wasLive = component.Live;
+        component.IsDestroyed = true;
+        if (wasLive) component.RefreshLive();
+        if (component.Created) component.OnDestroyed();
+        _componentsRemoved = true;
+    }
+
+    /// <summary>Everything goes: used when the scene is reloaded or the game quits.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var obj in _objects)
+            if (obj.Transform.Parent == null) Destroy(obj);
+        _delayedDestroys.Clear();
+        EndOfFrame();
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.Name == name) return obj;
+        return null;
+    }
+
+    /// <summary>Every live component of type T in the scene, for hosts that draw or play them.</summary>
+    public void Collect<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public readonly record struct GradientKey(float Time, Color Color);

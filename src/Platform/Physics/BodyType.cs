@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+public enum BodyType
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>An axis-aligned box: walls, unit models, the gun, the kill box.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (!(value.X > 0f) || !(value.Y > 0f) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Box size of '{Object?.Name}' must be positive and finite.");
+            _size = value;
+        }
+    }
+}

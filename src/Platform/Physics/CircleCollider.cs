@@ -1,0 +1,18 @@
+namespace Platform.Physics;
+
+/// <summary>A circle: the projectiles.</summary>
+public sealed class CircleCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Circle radius of '{Object?.Name}' must be positive and finite.");
+            _radius = value;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Platform;
+
+/// <summary>
+/// Data assets loaded by name or by folder from the content folder next to the executable.
+/// Each file is read once; later loads share the same instance, as an engine's assets are shared.
+/// </summary>
+public static class ContentLibrary
+{
+    private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter() },
+    };
+
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Loads "name.json" (name may contain folders, "BulletShopItems/Laser").</summary>
+    public static T Load<T>(string name) where T : DataAsset
+    {
+        var path = Path.Combine(Root, name + ".json");
+        if (Loaded.TryGetValue(path, out var cached))
+            return cached as T ?? throw new DataAssetException($"{path}: loaded before as {cached.GetType().Name}, not {typeof(T).Name}.");
+        if (!File.Exists(path)) throw new DataAssetException($"{path}: data asset '{name}' is missing.");
+        var asset = Parse<T>(path, File.ReadAllText(path));
+        asset.Name = Path.GetFileNameWithoutExtension(path);
+        Loaded[path] = asset;
+        return asset;
+    }
+
+    /// <summary>Every asset in a folder, in file-name order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : DataAsset
+    {
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) throw new DataAssetException($"{dir}: data-asset folder '{folder}' is missing.");
+        var result = new List<T>();
+        foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            result.Add(Load<T>(Path.Combine(folder, Path.GetFileNameWithoutExtension(file))));
+        return result;
+    }
+
+    public static T Parse<T>(string source, string json) where T : DataAsset
+    {
+        T? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<T>(json, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new DataAssetException($"{source}: {e.Message}", e);
+        }
+        if (asset == null) throw new DataAssetException($"{source}: the file holds null, not a {typeof(T).Name}.");
+        try
+        {
+            asset.Validate();
+        }
+        catch (DataAssetException e)
+        {
+            throw new DataAssetException($"{source}: {e.Message}", e);
+        }
+        return asset;
+    }
+
+    /// <summary>Forgets loaded assets, for tests that point <see cref="Root"/> elsewhere.</summary>
+    public static void Forget() => Loaded.Clear();
+}

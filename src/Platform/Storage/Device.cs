@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Platform.Storage;
+
+/// <summary>What the game may ask of the machine: its language, platform, screen and the web-link opener.</summary>
+public class Device
+{
+    private static readonly string[] AllowedSchemes = { "http", "https", "market" };
+
+    /// <summary>The device language as an English name ("English", "German"…), from the environment's locale.</summary>
+    public virtual string Language => LanguageFromLocale(Environment.GetEnvironmentVariable("LC_ALL")
+        ?? Environment.GetEnvironmentVariable("LC_MESSAGES")
+        ?? Environment.GetEnvironmentVariable("LANG"));
+
+    public virtual string PlatformName => OperatingSystem.IsLinux() ? "LinuxPlayer"
+        : OperatingSystem.IsWindows() ? "WindowsPlayer"
+        : OperatingSystem.IsMacOS() ? "OSXPlayer" : "Unknown";
+
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    public event Action<string>? UrlOpened;
+
+    /// <summary>Opens a web or store link with the system opener, never through a shell; other schemes are refused.</summary>
+    public virtual bool OpenUrl(string url)
+    {
+        if (!IsOpenable(url)) return false;
+        UrlOpened?.Invoke(url);
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Engine.Log.Write($"No link opener for {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsOpenable(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && Array.IndexOf(AllowedSchemes, uri.Scheme.ToLowerInvariant()) >= 0
+        && !url.Any(char.IsControl);
+
+    public static string LanguageFromLocale(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale) || locale is "C" or "POSIX") return "English";
+        var code = locale.Split('.', '@')[0].Replace('-', '_');
+        var lang = code.Split('_')[0].ToLowerInvariant();
+        return lang switch
+        {
+            "en" => "English",
+            "de" => "German",
+            "fr" => "French",
+            "es" => "Spanish",
+            "it" => "Italian",
+            "pt" => "Portuguese",
+            "ru" => "Russian",
+            "zh" => code.Contains("TW", StringComparison.OrdinalIgnoreCase) || code.Contains("HK", StringComparison.OrdinalIgnoreCase)
+                ? "ChineseTraditional" : "ChineseSimplified",
+            "ja" => "Japanese",
+            "ko" => "Korean",
+            "pl" => "Polish",
+            "tr" => "Turkish",
+            "nl" => "Dutch",
+            _ => "Unknown",
+        };
+    }
+}

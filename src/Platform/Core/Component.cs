@@ -48,18 +48,25 @@ public abstract class Component
     }
 
     /// <summary>Once, when the component exists with its fields set (after a template or scene build).</summary>
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
     /// <summary>Once, before the first per-frame step while active.</summary>
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnFixedUpdate() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnDestroyed() { }
     /// <summary>A solid contact began during the last physics step.</summary>
-    protected internal virtual void OnContactBegin(Contact contact) { }
+    protected virtual void OnContactBegin(Contact contact) { }
     /// <summary>This object's trigger, or this object's collider entering a trigger, met <paramref name="other"/>.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunFixedUpdate() => OnFixedUpdate();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunContactBegin(Contact contact) => OnContactBegin(contact);
+    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     /// <summary>Fast check used by the frame loop to skip components without a per-frame step.</summary>
     internal bool HasUpdate { get; set; }

@@ -15,7 +15,7 @@ internal static class ComponentSteps
         {
             if (!Known.TryGetValue(type, out steps))
             {
-                steps = (Overrides(type, nameof(Component.OnUpdate)), Overrides(type, nameof(Component.OnFixedUpdate)));
+                steps = (Overrides(type, "OnUpdate"), Overrides(type, "OnFixedUpdate"));
                 Known[type] = steps;
             }
         }

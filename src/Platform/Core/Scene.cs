@@ -120,7 +120,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[_order[i]];
-            if (c.HasUpdate && c.Started && c.Live) c.OnUpdate();
+            if (c.HasUpdate && c.Started && c.Live) c.RunUpdate();
         }
 
         EndOfFrame();
@@ -136,7 +136,7 @@ public sealed class Scene
             for (var i = 0; i < count; i++)
             {
                 var c = _components[_order[i]];
-                if (c.HasFixedUpdate && c.Started && c.Live) c.OnFixedUpdate();
+                if (c.HasFixedUpdate && c.Started && c.Live) c.RunFixedUpdate();
             }
             Physics.Step(Time.FixedDeltaTime);
             Physics.DeliverCallbacks();
@@ -158,7 +158,7 @@ public sealed class Scene
             if (c.IsDestroyed) continue;
             if (!c.Live) { _startQueue.Add(c); continue; }
             c.Started = true;
-            c.OnStart();
+            c.RunStart();
         }
         _startBatch.Clear();
     }
@@ -220,7 +220,7 @@ public sealed class Scene
         var wasLive = component.Live;
         component.IsDestroyed = true;
         if (wasLive) component.RefreshLive();
-        if (component.Created) component.OnDestroyed();
+        if (component.Created) component.RunDestroyed();
         _componentsRemoved = true;
     }
 

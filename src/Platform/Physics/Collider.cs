@@ -27,6 +27,6 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnCreated() => Scene.Physics.Add(this);
-    protected internal override void OnDestroyed() => Scene.Physics.Remove(this);
+    protected override void OnCreated() => Scene.Physics.Add(this);
+    protected override void OnDestroyed() => Scene.Physics.Remove(this);
 }

@@ -14,6 +14,7 @@ internal sealed class CommandLine
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
           --data-dir DIR      keep saves, settings, the log and the local services in DIR
           --seed N            fix every random generator for a reproducible run
+          --scene NAME        start the named scene instead of the game (development scenes)
           --shuffle-order     step components in a new random order every frame (a test of order independence)
           --help              show this text
         """;
@@ -27,6 +28,7 @@ internal sealed class CommandLine
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
+    public string? SceneName { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -45,6 +47,7 @@ internal sealed class CommandLine
                 case "--seed": line.Seed = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--data-dir": line.DataDir = Value(args, ref i); break;
+                case "--scene": line.SceneName = Value(args, ref i); break;
                 default: throw new CommandLineException($"Unknown option '{arg}'.");
             }
         }

@@ -8,6 +8,9 @@ internal static class GameBoot
 {
     public static void Start(CommandLine line, IInputSource? input, bool echoLog)
     {
+        var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
+        var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
+            ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
         var paths = DataPaths.Resolve(line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
         Engine.Start(new EngineOptions
@@ -15,7 +18,7 @@ internal static class GameBoot
             Paths = paths,
             Seed = line.Seed,
             EchoLog = echoLog,
-            SceneBuilder = Dravolt.Scene.DemoScene.Build,
+            SceneBuilder = builder,
         });
         if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);
         _ = input;

@@ -1,5 +1,6 @@
 using Platform;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Desktop;
 
@@ -27,7 +28,16 @@ internal static class WindowHost
         var renderer = new SceneRenderer();
         try
         {
-            GameBoot.Start(line, input, echoLog: true);
+            try
+            {
+                GameBoot.Start(line, input, echoLog: true);
+            }
+            catch (DataAssetException e)
+            {
+                Console.Error.WriteLine($"Start-up stopped: {e.Message}");
+                ShowStartupError(e.Message, line);
+                return 3;
+            }
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
             for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
@@ -52,5 +62,30 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Keeps the window open with the reason start-up stopped, until the player closes it.</summary>
+    private static void ShowStartupError(string message, CommandLine line)
+    {
+        var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
+        for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(30, 10, 14, 255));
+            Raylib.DrawText("The game could not start:", 20, 20, 20, Color.White);
+            var y = 56;
+            foreach (var part in Wrap(message, Math.Max(20, (Raylib.GetScreenWidth() - 40) / 9)))
+            {
+                Raylib.DrawText(part, 20, y, 16, new Color(255, 200, 200, 255));
+                y += 22;
+            }
+            Raylib.EndDrawing();
+        }
+        if (line.Screenshot != null) Screenshot.Save(line.Screenshot);
+    }
+
+    private static IEnumerable<string> Wrap(string text, int width)
+    {
+        for (var i = 0; i < text.Length; i += width) yield return text.Substring(i, Math.Min(width, text.Length - i));
     }
 }

@@ -56,7 +56,9 @@ public static class ContentLibrary
         }
         catch (JsonException e)
         {
-            throw new DataAssetException($"{source}: {e.Message}", e);
+            var place = e.Path == null || e.Message.Contains(e.Path, StringComparison.Ordinal)
+                ? "" : $" (at {e.Path}, line {e.LineNumber + 1})";
+            throw new DataAssetException($"{source}: {e.Message}{place}", e);
         }
         if (asset == null) throw new DataAssetException($"{source}: the file holds null, not a {typeof(T).Name}.");
         try

@@ -1,0 +1,37 @@
+using BenchmarkDotNet.Attributes;
+using Platform;
+using Platform.Storage;
+
+namespace Bench;
+
+/// <summary>What the engine's frame costs on its own: an empty scene, and one with 1,000 stepping components.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    [Params(0, 1000)]
+    public int Components;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Engine.Start(new EngineOptions
+        {
+            Paths = DataPaths.Temporary(),
+            Log = new Log(null, echo: false),
+            Settings = StoredSettings.InMemory(),
+        });
+        for (var i = 0; i < Components; i++) Engine.Scene.CreateObject($"c{i}").AddComponent<Spinner>();
+        Engine.Frame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame() => Engine.Frame(1f / 60f);
+
+    private sealed class Spinner : Component
+    {
+        private float _angle;
+
+        protected override void OnUpdate() => _angle += Time.DeltaTime;
+        protected override void OnFixedUpdate() => _angle -= Time.DeltaTime;
+    }
+}

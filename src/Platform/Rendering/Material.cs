@@ -13,6 +13,14 @@ public sealed class Material
     public Vector2 MainTextureScale = Vector2.One;
     /// <summary>Glowing surfaces ignore the light.</summary>
     public bool Unlit;
+    /// <summary>Adds its light to what is behind it instead of covering it (glows, sparks).</summary>
+    public bool Additive;
+
+    public Material() { }
+
+    public Material(Color color) => Color = color;
 
     public Material Clone() => (Material)MemberwiseClone();
+
+    public override string ToString() => Name;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 using Platform.Rendering;
 
@@ -8,11 +9,13 @@ public sealed class Health : Component
 {
     public Gradient Colors = new();
     public int MaxHealth = 100;
-    internal MeshRenderer[]? _renderers;
+    internal TextLabel3D? _health;
+    internal Renderer[]? _renderers;
     private Material[]? _materials;
 
     public void SetHealth(int health)
     {
+        if (_health != null) _health.Text = health.ToString(CultureInfo.InvariantCulture);
         if (_renderers == null) return;
         if (_materials == null)
         {

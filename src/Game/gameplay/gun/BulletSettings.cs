@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Platform;
+using Vellmark.ResourceManagement;
 
 namespace Pellarn;
 
@@ -6,6 +8,7 @@ namespace Pellarn;
 public sealed class BulletSettings : DataAsset
 {
     /// <summary>A template whose root carries a <see cref="Projectile"/>.</summary>
+    [JsonConverter(typeof(TemplateNameConverter))]
     public Template? ProjectilePrefab;
     public int Damage = 1;
     /// <summary>Hurts only units whose own mask shares a bit with this.</summary>

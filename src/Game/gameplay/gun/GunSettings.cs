@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Platform;
+using Vellmark.ResourceManagement;
 
 namespace Pellarn;
 
@@ -6,6 +8,7 @@ namespace Pellarn;
 public sealed class GunSettings : DataAsset
 {
     /// <summary>A template whose root carries a <see cref="GunModel"/>; optional.</summary>
+    [JsonConverter(typeof(TemplateNameConverter))]
     public Template? ModelPrefab;
     public int InitialNumberOfBullets = 15;
     /// <summary>Seconds between two projectiles of a volley.</summary>

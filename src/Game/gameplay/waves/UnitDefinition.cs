@@ -12,6 +12,8 @@ public sealed class UnitDefinition : DataAsset
     public bool GameOverOnCrossingBorder = true;
     public bool CanSquashPlayer = true;
     public int ScoreMode;
+    [System.Text.Json.Serialization.JsonConverter(typeof(AssetNameConverter<PowerUp>))]
+    public PowerUp? Reward;
 
     public override void Validate()
     {

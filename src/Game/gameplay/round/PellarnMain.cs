@@ -40,6 +40,7 @@ public sealed class PellarnMain : Component
     private bool _continue;
     private bool _doubleSpeed;
     private bool _speedIsDouble;
+    private float _turnStart;
 
     public event Action? OnAllBulletsFired;
     public event Action? OnAllBulletsStopped;
@@ -122,7 +123,11 @@ public sealed class PellarnMain : Component
     public void UnitHitHandler(UnitBase unit, int damage, int damageMask, Vector3 hitPos) =>
         OnUnitHit?.Invoke(unit, damage, damageMask, hitPos);
 
-    public void UnitKilledHandler(UnitBase unit) => OnUnitKilled?.Invoke(unit);
+    public void UnitKilledHandler(UnitBase unit)
+    {
+        Engine.Stats.Add(RoundStats.UnitsKilled);
+        OnUnitKilled?.Invoke(unit);
+    }
 
     protected override void OnUpdate()
     {
@@ -197,6 +202,7 @@ public sealed class PellarnMain : Component
             IsSquashed = false;
             _doubleSpeed = false;
             gun.Fire();
+            Engine.Stats.Add(RoundStats.ProjectilesFired, gun.TotalBullets);
             _state = STATE.SHOOTING;
             return;
         }
@@ -211,6 +217,7 @@ public sealed class PellarnMain : Component
         Engine.TimeScale = 1f;
         _speedIsDouble = false;
         OnMovingDone?.Invoke();
+        CountTurn();
         var gun = _playerGun!;
         if (_gridManager!.IsGameOver() || IsSquashed)
         {
@@ -239,6 +246,7 @@ public sealed class PellarnMain : Component
             gun.ResetBullets();
             gun.Reload();
             _gridManager!.Restart();
+            Engine.Stats.Add(RoundStats.Games);
         }
         else if (_continue)
         {
@@ -253,9 +261,20 @@ public sealed class PellarnMain : Component
             return;
         }
         // Power-ups still running go on into the new or continued game.
+        _turnStart = Time.TimeSinceLoad;
         gun.SetColliderToTrigger(false);
         gun.ResetDamageModifier();
         _state = STATE.AIMING;
+    }
+
+    /// <summary>The run's counters; a turn lasts from the aim it starts with to the end of its advance.</summary>
+    private void CountTurn()
+    {
+        var now = Time.TimeSinceLoad;
+        Engine.Stats.Add(RoundStats.Turns);
+        Engine.Stats.Max(RoundStats.WavesReached, GetWave());
+        Engine.Stats.Max(RoundStats.LongestTurn, (long)MathF.Ceiling(now - _turnStart));
+        _turnStart = now;
     }
 
     private void HandleDoubleSpeed()

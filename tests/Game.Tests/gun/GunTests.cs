@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Pellarn;
 using Platform;
+using Platform.Physics;
 
 namespace Game.Tests.gun;
 
@@ -163,7 +164,9 @@ public class GunTests
         Assert.All(Enumerable.Range(0, 15), i =>
         {
             var body = gun.Magazine[i]._body!;
-            Assert.Equal(gun.Direction * 20f, body.Velocity);
+            // Released at 20 along the aim; gravity has only bent the climb a little since.
+            Assert.Equal(gun.Direction.X * 20f, body.Velocity.X, 3);
+            Assert.InRange(gun.Direction.Y * 20f - body.Velocity.Y, 0f, 0.2f);
             Assert.Equal(0.01f, body.GravityScale);
         });
     }
@@ -183,6 +186,7 @@ public class GunTests
     public void Random_direction_fires_at_full_speed_in_many_directions()
     {
         var gun = ReadyGun(Shots.Bullet(speed: 12f), bullets: 40, setUp: g => g.RandomDirection = true);
+        Engine.Scene.Physics.Gravity = Vector2.Zero;
         gun.Fire();
         Shots.FramesUntil(() => gun.State == Gun.STATE.EMPTY);
         var velocities = Enumerable.Range(0, 40).Select(i => gun.Magazine[i]._body!.Velocity).ToArray();
@@ -239,6 +243,28 @@ public class GunTests
         gun.ResetBullets();
         Assert.Equal(15, gun.TotalBullets);
         Assert.Equal(0, gun.Damage);
+    }
+
+    [Fact]
+    public void Gun_with_a_body_slides_sideways_toward_its_target_while_moving()
+    {
+        var gun = ReadyGun(Shots.Bullet(), setUp: g =>
+        {
+            g._body = g.Object.AddComponent<PhysicsBody>();
+            g._body.Type = BodyType.Kinematic;
+        });
+        gun.SetMoveTarget(new Vector3(4f, 9f, 3f));
+        gun.Moving = true;
+        Engine.Frame(0.02f);
+        // A fifth of the remaining way per 0.02 s step at speed 10, and never up or down.
+        Assert.Equal(0.8f, gun.Transform.Position.X, 4);
+        Assert.Equal(0f, gun.Transform.Position.Y, 4);
+        Engine.Frame(0.02f);
+        Assert.Equal(0.8f + 3.2f * 0.2f, gun.Transform.Position.X, 4);
+
+        gun.Moving = false;
+        TestEngine.Frames(5, 0.02f);
+        Assert.Equal(1.44f, gun.Transform.Position.X, 4);
     }
 
     [Fact]

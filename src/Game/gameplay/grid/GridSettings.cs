@@ -29,6 +29,7 @@ public sealed class GridSettings : DataAsset
             throw new DataAssetException($"GridWidth and GridHeight must be 1 or more, not {GridWidth} × {GridHeight}.");
         if (!float.IsFinite(KillBoxHeight) || KillBoxHeight < 0f)
             throw new DataAssetException($"KillBoxHeight must be a finite number of rows, not {KillBoxHeight}.");
+        if (BaseUnitPrefab == null) throw new DataAssetException("BaseUnitPrefab is missing: units are made from it.");
         if (Units == null) throw new DataAssetException("Units must be a list, even an empty one.");
     }
 }

@@ -23,6 +23,7 @@ internal sealed class RoundRig
     public LineRenderer DragLine = null!;
     public LineRenderer AimLine = null!;
     public PellarnMain Main = null!;
+    public MeshRenderer? Background;
     public readonly LayerSettings Layers = new();
     public GridSettings Grid = null!;
     public GunSettings GunConfig = null!;
@@ -35,7 +36,7 @@ internal sealed class RoundRig
 
     /// <summary>Builds the scene and runs it until the gun stands ready for the first aim.</summary>
     public static RoundRig Start(int width = 6, int bullets = 5, int hitPoints = 1, float interval = 0.05f,
-        Action<RoundRig>? configure = null, bool aimLineOnly = false)
+        Action<RoundRig>? configure = null, bool aimLineOnly = false, bool withDriver = false)
     {
         var rig = new RoundRig();
         TestEngine.Start();
@@ -65,14 +66,14 @@ internal sealed class RoundRig
         rig.BulletConfig = Shots.Bullet(Shots.Projectile("shot", 0.25f));
         rig.Grid = new GridSettings { GridWidth = width, BaseGunPrefab = GunTemplate(), BaseUnitPrefab = UnitTemplate() };
         configure?.Invoke(rig);
-        Engine.Scene.Build(scene => rig.BuildScene(scene));
+        Engine.Scene.Build(scene => rig.BuildScene(scene, withDriver));
         if (aimLineOnly) return rig;
-        rig.Main.Init();
+        if (!withDriver) rig.Main.Init();
         rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.AIMING && rig.Gun.State == Gun.STATE.READY);
         return rig;
     }
 
-    private SceneObject BuildScene(Platform.Scene scene)
+    private SceneObject BuildScene(Platform.Scene scene, bool withDriver)
     {
         var root = scene.CreateObject("Play");
         var cam = scene.CreateObject("Main Camera", root.Transform);
@@ -99,6 +100,14 @@ internal sealed class RoundRig
         Main.WavesConfig = Waves;
         Main._gridOrigin = Origin;
         Main._aimer = Aimer;
+        if (withDriver)
+        {
+            var driver = scene.CreateObject("Test", root.Transform);
+            Background = driver.AddComponent<MeshRenderer>();
+            var test = driver.AddComponent<Test>();
+            test._main = Main;
+            test._background = Background;
+        }
         return root;
     }
 

@@ -23,4 +23,12 @@ internal static class GameBoot
         if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);
         _ = input;
     }
+
+    /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
+    public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
+        line.Autoplay ? new Dravolt.Scene.AutoPlayer(line.Seed) : window;
+
+    /// <summary>With --turns the run ends once the game has counted that many.</summary>
+    public static bool TurnsDone(CommandLine line) =>
+        line.Turns is { } turns && Engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;
 }

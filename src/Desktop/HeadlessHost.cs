@@ -10,13 +10,16 @@ internal static class HeadlessHost
 
     public static int Run(CommandLine line)
     {
-        GameBoot.Start(line, null, echoLog: true);
+        var input = GameBoot.InputFor(line, window: null);
+        GameBoot.Start(line, input, echoLog: true);
         var meter = new FrameMeter();
-        var frames = line.Frames ?? DefaultFrames;
+        // A run counted in turns goes on until they are played.
+        var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
-        for (var i = 0; i < frames && !Engine.QuitRequested; i++)
+        for (var i = 0; i < frames && !Engine.QuitRequested && !GameBoot.TurnsDone(line); i++)
         {
             meter.Begin();
+            input?.Sample(Engine.Input);
             Engine.Frame(FrameTime);
             meter.End();
             simulated += FrameTime * Engine.TimeScale;

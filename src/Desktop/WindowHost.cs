@@ -25,6 +25,8 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var input = new WindowInput();
+        // The built-in player takes the pointer; the window still gives the screen size and the keys.
+        var player = line.Autoplay ? GameBoot.InputFor(line, null) : null;
         var renderer = new SceneRenderer();
         try
         {
@@ -40,7 +42,7 @@ internal static class WindowHost
             }
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
-            for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line); frame++)
             {
                 if (fps != Engine.TargetFrameRate)
                 {
@@ -48,6 +50,7 @@ internal static class WindowHost
                     Raylib.SetTargetFPS(fps);
                 }
                 input.Sample(Engine.Input);
+                player?.Sample(Engine.Input);
                 Engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 renderer.Draw(Engine.Scene);

@@ -15,6 +15,7 @@ internal sealed class RoundRig
 {
     public const int ScreenWidth = 1080;
     public const int ScreenHeight = 1920;
+    public const int GunLayer = 11;
 
     public readonly ScriptedInput Input = new();
     public Platform.Rendering.Camera Camera = null!;
@@ -76,6 +77,8 @@ internal sealed class RoundRig
     private SceneObject BuildScene(Platform.Scene scene, bool withDriver)
     {
         var root = scene.CreateObject("Play");
+        // Shots leave from inside the gun's box; they never meet it.
+        scene.Physics.Layers.SetTouches(Shots.ProjectileLayer, GunLayer, false);
         var cam = scene.CreateObject("Main Camera", root.Transform);
         cam.Transform.Position = new Vector3(2.5f, -4.5f, -10f);
         Camera = cam.AddComponent<Platform.Rendering.Camera>();
@@ -127,7 +130,7 @@ internal sealed class RoundRig
         var graphics = scene.CreateObject("Graphics", root.Transform);
         var turret = scene.CreateObject("Turret", graphics.Transform);
         var box = scene.CreateObject("Collision", root.Transform);
-        box.Layer = 11;
+        box.Layer = GunLayer;
         var collider = box.AddComponent<BoxCollider>();
         collider.Size = new Vector2(0.8f, 0.8f);
         var catcher = box.AddComponent<OnCollision2D>();

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Pellarn;
+using Platform;
+using Platform.Physics;
+
+namespace Dravolt.Scene;
+
+/// <summary>
+/// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
+/// release) and weighs each aim with the same circle-cast path the aim line draws, preferring aims that hit the
+/// units nearest the gun often. After a game over it presses the retry key.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    private enum STATE
+    {
+        WATCHING = 0,
+        PRESSING = 1,
+        DRAGGING = 2,
+        RELEASING = 3,
+        RETRYING = 4,
+    }
+
+    private const int DragFrames = 6;
+    private const int MaxContacts = 12;
+    private const float MinDegrees = 11f;
+    private const float MaxDegrees = 169f;
+    private const float StepDegrees = 1f;
+    private const int RetryDelayFrames = 30;
+
+    private readonly CastHit[] _hits = new CastHit[2];
+    private readonly GameRandom _random;
+    private Platform.Scene? _scene;
+    private PellarnMain? _main;
+    private Aimer? _aimer;
+    private STATE _state;
+    private Vector2 _press;
+    private Vector2 _release;
+    private Vector2 _position;
+    private bool _held;
+    private int _frame;
+
+    public AutoPlayer(int? seed) => _random = new GameRandom(seed ?? 0);
+
+    public void Sample(InputState input)
+    {
+        Step(input);
+        input.SetPointer(_held, _position);
+        input.SetTouches(0, _position);
+    }
+
+    private void Step(InputState input)
+    {
+        if (!Find()) { _held = false; return; }
+        var main = _main!;
+        var aimer = _aimer!;
+        switch (_state)
+        {
+            case STATE.WATCHING:
+                if (main.State == PellarnMain.STATE.GAME_OVER)
+                {
+                    _frame = 0;
+                    _state = STATE.RETRYING;
+                }
+                else if (main.State == PellarnMain.STATE.AIMING && aimer.State == Aimer.STATE.UP && !aimer.Paused
+                    && main.PlayerGun is { State: Gun.STATE.READY })
+                {
+                    Plan(input);
+                    _state = STATE.PRESSING;
+                }
+                break;
+            case STATE.PRESSING:
+                _position = _press;
+                _held = true;
+                _frame = 0;
+                _state = STATE.DRAGGING;
+                break;
+            case STATE.DRAGGING:
+                _frame++;
+                _position = Vector2.Lerp(_press, _release, _frame / (float)DragFrames);
+                if (_frame >= DragFrames) _state = STATE.RELEASING;
+                break;
+            case STATE.RELEASING:
+                _held = false;
+                // Back to watching once the aimer has taken the shot (or dropped it).
+                if (aimer.State != Aimer.STATE.DOWN_AIMING) _state = STATE.WATCHING;
+                break;
+            case STATE.RETRYING:
+                if (main.State != PellarnMain.STATE.GAME_OVER) { _state = STATE.WATCHING; break; }
+                if (++_frame == RetryDelayFrames) input.PressKey(Key.R);
+                if (_frame > RetryDelayFrames * 4) _frame = 0;
+                break;
+        }
+    }
+
+    private bool Find()
+    {
+        var scene = Engine.Scene;
+        if (scene != _scene || _main == null || _main.IsDestroyed || _aimer == null || _aimer.IsDestroyed)
+        {
+            _scene = scene;
+            _main = scene.FindComponent<PellarnMain>();
+            _aimer = scene.FindComponent<Aimer>();
+            _state = STATE.WATCHING;
+        }
+        return _main != null && _aimer is { _cam: not null, _layers: not null };
+    }
+
+    /// <summary>Picks the aim and lays out the touch: a press four cells above the gun, a drag along the aim.</summary>
+    private void Plan(InputState input)
+    {
+        var aimer = _aimer!;
+        var gun = _main!.PlayerGun!.Transform.Position;
+        var direction = ChooseDirection(new Vector2(gun.X, gun.Y));
+        var camera = aimer._cam!;
+        var press = camera.WorldToScreenPoint(gun + new Vector3(0f, 4f, 0f));
+        _press = new Vector2(press.X, press.Y);
+        // Comfortably longer than the eighth of the screen that a shot needs.
+        _release = _press + direction * (input.ScreenHeight / 5f);
+    }
+
+    private Vector2 ChooseDirection(Vector2 origin)
+    {
+        var layers = _aimer!._layers!;
+        var mask = (1 << layers.BorderLayer) | (1 << layers.UnitLayer) | (1 << layers.KillBoxLayer);
+        var path = new AimPath(Engine.Scene.Physics, _hits, mask, _aimer.ProjectileRadius, layers.KillBoxLayer);
+        var best = 0f;
+        var bestDegrees = 90f;
+        // A little jitter keeps two equal games from playing the same forever.
+        var offset = _random.Range(0f, StepDegrees);
+        for (var degrees = MinDegrees + offset; degrees <= MaxDegrees; degrees += StepDegrees)
+        {
+            var radians = degrees * MathF.PI / 180f;
+            var score = Score(ref path, origin, new Vector2(MathF.Cos(radians), MathF.Sin(radians)), layers.UnitLayer);
+            if (score <= best) continue;
+            best = score;
+            bestDegrees = degrees;
+        }
+        var chosen = bestDegrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(chosen), MathF.Sin(chosen));
+    }
+
+    /// <summary>Unit contacts along the path, the low rows counting most, the early contacts more than late ones.</summary>
+    private static float Score(ref AimPath path, Vector2 origin, Vector2 direction, int unitLayer)
+    {
+        path.Start(origin, direction);
+        var score = 0f;
+        var weight = 1f;
+        for (var i = 0; i < MaxContacts && !path.Ended; i++)
+        {
+            path.Next();
+            var hit = path.LastHit;
+            if (hit == null) break;
+            if (hit.Layer == unitLayer)
+            {
+                var unit = hit.GetComponent<UnitColissionInterface>()?.Unit;
+                var row = unit?.GridReference?.GridY ?? 0;
+                score += weight * (1f + Math.Max(0, row));
+            }
+            weight *= 0.85f;
+        }
+        return score;
+    }
+}

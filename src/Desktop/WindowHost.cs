@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Audio;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -27,7 +28,8 @@ internal static class WindowHost
         var input = new WindowInput();
         // The built-in player takes the pointer; the window still gives the screen size and the keys.
         var player = line.Autoplay ? GameBoot.InputFor(line, null) : null;
-        var renderer = new SceneRenderer();
+        SceneRenderer? renderer = null;
+        IAudioOutput? audio = null;
         try
         {
             try
@@ -40,6 +42,9 @@ internal static class WindowHost
                 ShowStartupError(e.Message, line);
                 return 3;
             }
+            renderer = new SceneRenderer(Engine.Log);
+            audio = RaylibAudio.Open(Engine.Log);
+            AudioListener.Output = audio;
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
             for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line); frame++)
@@ -52,6 +57,7 @@ internal static class WindowHost
                 input.Sample(Engine.Input);
                 player?.Sample(Engine.Input);
                 Engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
+                (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(Engine.Scene);
                 Raylib.EndDrawing();
@@ -61,7 +67,9 @@ internal static class WindowHost
         }
         finally
         {
-            renderer.Dispose();
+            AudioListener.Output = SilentAudio.Instance;
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

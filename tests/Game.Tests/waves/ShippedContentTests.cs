@@ -110,4 +110,35 @@ public sealed class ShippedContentTests : IDisposable
             Assert.NotNull(unit.Model.ColissionContainer!.GetComponent<UnitColissionInterface>());
         }
     }
+
+    [Fact]
+    public void Sixty_turns_of_shipped_waves_shot_down_each_turn_pay_every_reward_and_leave_nothing_behind()
+    {
+        var origin = Engine.Scene.CreateObject("Origin");
+        var grid = Engine.Scene.CreateObject("GridManager").AddComponent<GridManager>();
+        var rewards = 0;
+        var carriersKilled = 0;
+        grid.OnUnitReward += _ => rewards++;
+        grid.OnUnitKilled += u => carriersKilled += u.Settings.Reward != null ? 1 : 0;
+        grid.Init(new LayerSettings(), _grid, _waves, origin.Transform);
+        var shot = Engine.Scene.CreateObject("shot").AddComponent<Projectile>();
+        shot.Damage = 100000;
+        shot.DamageMask = 3;
+        Engine.Frame(1f / 60f);
+        var moved = 0;
+        grid.OnRowMoved += () => moved++;
+        for (var turn = 0; turn < 60; turn++)
+        {
+            foreach (var unit in grid.Units.ToList()) unit.Model!.CollisionEnterHandler(shot.Object);
+            grid.StartMoving();
+            Support.Shots.FramesUntil(() => moved > turn);
+        }
+        TestEngine.Frames(120);
+        Assert.Equal(61, grid.Wave);
+        Assert.Equal(carriersKilled, rewards);
+        Assert.True(rewards > 20, $"{rewards} rewards in 60 turns");
+        // What is left is the last row and its effects gone: the arena, the grid, the origin, the shot and one row of units.
+        Assert.InRange(grid.Units.Count, 1, _grid.GridWidth);
+        Assert.InRange(Engine.Scene.Objects.Count(o => o.Transform.Parent == null), 3, 12);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Platform;
 using Vellmark.ResourceManagement;
 
@@ -6,13 +7,13 @@ namespace Pellarn;
 /// <summary>One kind of unit: its looks, what hurts it, whether it ends the game, whether it scores.</summary>
 public sealed class UnitDefinition : DataAsset
 {
-    [System.Text.Json.Serialization.JsonConverter(typeof(TemplateNameListConverter))]
+    [JsonConverter(typeof(TemplateNameListConverter))]
     public Template[] ModelPrefab = [];
     public int DamageMask = 1;
     public bool GameOverOnCrossingBorder = true;
     public bool CanSquashPlayer = true;
     public int ScoreMode;
-    [System.Text.Json.Serialization.JsonConverter(typeof(AssetNameConverter<PowerUp>))]
+    [JsonConverter(typeof(AssetNameConverter<PowerUp>))]
     public PowerUp? Reward;
 
     public override void Validate()

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Platform;
 using Vellmark.ResourceManagement;
 
@@ -9,7 +10,7 @@ public sealed partial class WaveSettings
     public sealed class Category
     {
         public string Name = "";
-        [System.Text.Json.Serialization.JsonConverter(typeof(AssetNameListConverter<UnitDefinition>))]
+        [JsonConverter(typeof(AssetNameListConverter<UnitDefinition>))]
         public UnitDefinition[] Units = [];
         public int MaxPerWave = 1;
         public int MinimumWavesBetweenEachSpawn;

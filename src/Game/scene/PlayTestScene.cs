@@ -2,35 +2,39 @@ using System.Numerics;
 using Pellarn;
 using Platform;
 using Platform.Rendering;
+using Platform.UI;
 using Vellmark.Core;
 
 namespace Dravolt.Scene;
 
 /// <summary>
-/// A play test of the playfield without the game around it: the arena and its kill box, the gun at the bottom,
-/// a few units standing in the arena, and a driver that fires volleys so projectiles can be watched bouncing,
-/// flashing and sounding the units, falling into the kill box and being counted back.
+/// Turn after turn of play with no menus around it: the round controller run by its development driver, the
+/// aimer with its drag and aim lines, the camera fitted to the screen, the arena with its grid and gun, and the
+/// backdrop and side scenery scrolling with the rows. V switches the view; R retries after a game over.
 /// </summary>
 public static class PlayTestScene
 {
-    private const int GridWidth = 6;
-    private const int GridHeight = 11;
-    private const float KillBoxHeight = 2f;
+    /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
+    private const float AnchorFromTop = 170f;
 
     public static SceneObject Build(Platform.Scene scene)
     {
+        // The grid's unit template and pickups first; the models' own looks are registered over them.
+        if (!TemplateLibrary.Contains(UnitTemplates.Unit)) UnitTemplates.Register();
         GameTemplates.Register();
         var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
+        var grid = ContentLibrary.Load<GridSettings>("GridSettings");
         // Projectiles leave from inside the gun and never meet it; units still touch it when rows move.
         scene.Physics.Layers.SetTouches(ProjectileTemplates.Layer, GunTemplates.PlayerLayer, false);
 
         var root = scene.CreateObject("PlayTest");
+        var width = grid.GridWidth;
+        var height = grid.GridHeight;
+        var middle = width / 2f - 0.5f;
 
         var cameraObject = scene.CreateObject("Main Camera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(GridWidth / 2f - 0.5f, 0.5f - GridHeight / 2f + 0.4f, -18f);
+        cameraObject.Transform.Position = new Vector3(middle, -5f, -18f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 7.7f;
-        camera.FieldOfView = 50f;
         camera.Background = Palette.Night;
         cameraObject.AddComponent<ProjectionSwitch>();
 
@@ -38,48 +42,109 @@ public static class PlayTestScene
         sound._clips = Sounds.Load();
 
         var origin = scene.CreateObject("GridOrigin", root.Transform);
-        BounceBox.Build(origin.Transform, new Vector2(GridWidth, GridHeight), KillBoxHeight, layers.BorderLayer, layers.KillBoxLayer);
-        ArenaLook.Build(scene, origin.Transform, GridWidth, GridHeight, KillBoxHeight);
+        ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
+        var backdrop = Backdrop(scene, root.Transform, middle, height);
+        Scenery(scene, root.Transform, width, height);
 
-        // The row just above the kill box, halfway between the middle columns.
-        var gunAt = origin.Transform.Position + new Vector3(GridWidth / 2 - 0.5f, KillBoxHeight - GridHeight + 1f, 0f);
-        var gun = scene.Instantiate(TemplateLibrary.Get(GunTemplates.PlayerGun), gunAt).GetComponent<Gun>()!;
-        gun.Init(ContentLibrary.Load<GunSettings>("Guns/PlayerGun"), ContentLibrary.Load<BulletSettings>("Bullets/Classic"));
-        gun.AlignTurret(new Vector3(0f, 0f, -90f));
+        var aimer = BuildAimer(scene, root.Transform, camera, layers);
+        FitCamera(scene, root.Transform, camera, origin.Transform, middle, height);
 
-        Stand(scene, origin, UnitModelTemplates.Slab, 1, 1, 28);
-        Stand(scene, origin, UnitModelTemplates.Block, 4, 1, 36);
-        Stand(scene, origin, UnitModelTemplates.Crate, 2, 2, 12);
-        Stand(scene, origin, UnitModelTemplates.Stone, 5, 2, 18);
-        Stand(scene, origin, UnitModelTemplates.Bulwark, 3, 3, 40);
-        Stand(scene, origin, UnitModelTemplates.Block, 0, 4, 9);
-        Stand(scene, origin, UnitModelTemplates.Runner, 4, 5, 6);
+        var main = scene.CreateObject("PellarnMain", root.Transform).AddComponent<PellarnMain>();
+        main.Layers = layers;
+        main.Settings = grid;
+        main.GunConfig = ContentLibrary.Load<GunSettings>("Guns/PlayerGun");
+        main.BulletConfig = ContentLibrary.Load<BulletSettings>("Bullets/Classic");
+        main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
+        main._gridOrigin = origin.Transform;
+        main._aimer = aimer;
 
-        var hud = Parts.Group(scene, "Hud", root.Transform, new Vector3(GridWidth / 2f - 0.5f, 1.95f, -1f));
-        var status = Parts.Label(scene, "Status", hud.Transform, Vector3.Zero, 0.42f, Palette.Ivory, "VOLLEY 0");
-        var hint = Parts.Label(scene, "Bullet", hud.Transform, new Vector3(0f, -14.05f, 0f), 0.34f, Palette.Cyan, "CLICK TO FIRE");
+        var hud = Parts.Group(scene, "Hud", root.Transform, new Vector3(middle, 2.2f, -1f));
+        var status = hud.AddComponent<RoundStatus>();
+        status._main = main;
+        status._wave = Parts.Label(scene, "Wave", hud.Transform, Vector3.Zero, 0.5f, Palette.Ivory, "WAVE 1");
+        status._hint = Parts.Label(scene, "Hint", hud.Transform, new Vector3(0f, -14.1f, 0f), 0.34f, Palette.Cyan, "");
 
-        var driver = root.AddComponent<PlayTestDriver>();
-        driver._gun = gun;
-        driver._camera = camera;
-        driver._status = status;
-        driver._hint = hint;
-        driver._bullets =
-        [
-            ContentLibrary.Load<BulletSettings>("Bullets/Classic"),
-            ContentLibrary.Load<BulletSettings>("Bullets/Ember"),
-            ContentLibrary.Load<BulletSettings>("Bullets/Plasma"),
-            ContentLibrary.Load<BulletSettings>("Bullets/Venom"),
-        ];
+        var test = root.AddComponent<Test>();
+        test._main = main;
+        test._background = backdrop;
         return root;
     }
 
-    private static void Stand(Platform.Scene scene, SceneObject origin, string model, int column, int row, int hitPoints)
+    private static Aimer BuildAimer(Platform.Scene scene, Transform parent, Camera camera, LayerSettings layers)
     {
-        var holder = scene.CreateObject($"Unit {column},{row}", origin.Transform);
-        holder.Transform.LocalPosition = new Vector3(column, -row, 0f);
-        var unit = holder.AddComponent<PlayTestUnit>();
-        unit.Model = TemplateLibrary.Get(model);
-        unit.HitPoints = hitPoints;
+        var obj = scene.CreateObject("Aimer", parent);
+        var aimer = obj.AddComponent<Aimer>();
+        var drag = scene.CreateObject("DragLine", obj.Transform).AddComponent<LineRenderer>();
+        drag.Color = Palette.Ivory.WithAlpha(0.55f);
+        drag.SortingLayerName = "Effects";
+        drag.Enabled = false;
+        var aim = scene.CreateObject("AimLine", obj.Transform).AddComponent<LineRenderer>();
+        aim.PositionCount = 8;
+        aim.WidthMultiplier = 0.09f;
+        aim.StartColor = Palette.Cyan;
+        aim.EndColor = Palette.Cyan.WithAlpha(0.25f);
+        aim.SharedMaterial = Palette.Glow(Palette.Cyan, "AimLine");
+        aim.SortingLayerName = "Effects";
+        aim.Enabled = false;
+        aimer._cam = camera;
+        aimer._layers = layers;
+        aimer._line = drag;
+        aimer._aimLine = aim;
+        return aimer;
+    }
+
+    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
+    private static void FitCamera(Platform.Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    {
+        var top = origin.Position + new Vector3(middle, 1.5f, 0f);
+        var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
+        var topFov = Parts.Group(scene, "GridTopFov", parent, top);
+        var canvas = scene.CreateObject("FitCanvas", parent);
+        canvas.AddComponent<Canvas>();
+        var anchor = scene.CreateObject("GridTopAnchor", canvas.Transform);
+        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -AnchorFromTop), new Vector2(100f, 0f));
+
+        var locker = scene.CreateObject("CameraLocker", parent).AddComponent<CameraLocker>();
+        locker._camera = camera;
+        locker._gridTopOrtho = topOrtho.Transform;
+        locker._gridTopFov = topFov.Transform;
+        locker._anchor = anchor.Transform;
+        // The tilted view stands low and close, looking up the arena.
+        locker.CameraPosFOV = new Vector3(middle, -height - 1.5f, -7.5f);
+        camera.Transform.LocalEulerAngles = Vector3.Zero;
+        camera.FieldOfView = locker.MaxAspectFOV;
+        camera.OrthographicSize = locker.MaxAspectOrtho;
+    }
+
+    /// <summary>A backdrop eight texture cells to a row: stepping its offset by an eighth scrolls it one cell.</summary>
+    private static MeshRenderer Backdrop(Platform.Scene scene, Transform parent, float middle, int height)
+    {
+        const float size = 32f;
+        var material = new Material(Color.White) { Name = "Backdrop", Texture = "textures/backdrop.png", Unlit = true, MainTextureScale = new Vector2(size / 8f, size / 8f) };
+        return Parts.Mesh(scene, "Backdrop", parent, MeshShape.Quad, new Vector3(middle, 0.5f - height / 2f, 3f), new Vector3(size, size, 1f), material, "Background", -10);
+    }
+
+    /// <summary>Glowing posts down both sides of the arena, a cell apart from the rails, two rows between them.</summary>
+    private static void Scenery(Platform.Scene scene, Transform parent, int width, int height)
+    {
+        var group = Parts.Group(scene, "SideScenery", parent);
+        var scenery = group.AddComponent<SideScenery>();
+        scenery.Top = 4f;
+        scenery.Span = height + 8f;
+        var post = Palette.Lit(Palette.Steel, "Post");
+        var lamps = new[] { Palette.Glow(Palette.Cyan, "LampCyan"), Palette.Glow(Palette.Violet, "LampViolet"), Palette.Glow(Palette.Amber, "LampAmber") };
+        var pieces = new List<Transform>();
+        var count = (int)(scenery.Span / 2f);
+        for (var i = 0; i < count; i++)
+        {
+            foreach (var x in new[] { -2.3f, width + 1.3f })
+            {
+                var piece = Parts.Group(scene, "Post", group.Transform, new Vector3(x, scenery.Top - i * 2f, 0.4f));
+                Parts.Mesh(scene, "Column", piece.Transform, MeshShape.Cube, Vector3.Zero, new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
+                Parts.Mesh(scene, "Lamp", piece.Transform, MeshShape.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
+                pieces.Add(piece.Transform);
+            }
+        }
+        scenery._pieces = [.. pieces];
     }
 }

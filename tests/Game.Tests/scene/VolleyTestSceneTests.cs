@@ -6,7 +6,7 @@ using Platform.Audio;
 
 namespace Game.Tests.scene;
 
-public sealed class PlayTestSceneTests : IDisposable
+public sealed class VolleyTestSceneTests : IDisposable
 {
     public void Dispose()
     {
@@ -17,7 +17,7 @@ public sealed class PlayTestSceneTests : IDisposable
     [Fact]
     public void Volleys_go_out_hit_the_units_and_all_come_back_counted()
     {
-        TestEngine.Start(PlayTestScene.Build, seed: 7);
+        TestEngine.Start(VolleyTestScene.Build, seed: 7);
         var gun = Engine.Scene.FindComponent<Gun>()!;
         var driver = Engine.Scene.FindComponent<PlayTestDriver>()!;
         var units = new List<PlayTestUnit>();

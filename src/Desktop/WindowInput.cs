@@ -25,7 +25,9 @@ internal sealed class WindowInput : IInputSource
         input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), position);
         var touches = Raylib.GetTouchPointCount();
         input.SetTouches(touches, touches > 0 ? new Vector2(Raylib.GetTouchPosition(0).X, height - Raylib.GetTouchPosition(0).Y) : position);
-        foreach (var (raylib, key) in Keys)
-            if (Raylib.IsKeyPressed(raylib)) input.PressKey(key);
+        // The queue keeps a tap whose press and release both fell between two frames; the key state would miss it.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            foreach (var (raylib, key) in Keys)
+                if ((int)raylib == pressed) input.PressKey(key);
     }
 }

@@ -58,11 +58,11 @@ public static class PlayTestScene
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
 
-        var hud = Parts.Group(scene, "Hud", root.Transform, new Vector3(middle, 2.2f, -1f));
+        var hud = Parts.Group(scene, "Hud", root.Transform, new Vector3(middle, 1.05f, -1f));
         var status = hud.AddComponent<RoundStatus>();
         status._main = main;
         status._wave = Parts.Label(scene, "Wave", hud.Transform, Vector3.Zero, 0.5f, Palette.Ivory, "WAVE 1");
-        status._hint = Parts.Label(scene, "Hint", hud.Transform, new Vector3(0f, -14.1f, 0f), 0.34f, Palette.Cyan, "");
+        status._hint = Parts.Label(scene, "Hint", hud.Transform, new Vector3(0f, -12.15f, 0f), 0.34f, Palette.Cyan, "");
 
         var test = root.AddComponent<Test>();
         test._main = main;
@@ -110,7 +110,7 @@ public static class PlayTestScene
         locker._gridTopFov = topFov.Transform;
         locker._anchor = anchor.Transform;
         // The tilted view stands low and close, looking up the arena.
-        locker.CameraPosFOV = new Vector3(middle, -height - 1.5f, -7.5f);
+        locker.CameraPosFOV = new Vector3(middle, 1.5f - height, -6.5f);
         camera.Transform.LocalEulerAngles = Vector3.Zero;
         camera.FieldOfView = locker.MaxAspectFOV;
         camera.OrthographicSize = locker.MaxAspectOrtho;

@@ -2,13 +2,14 @@ using System.Numerics;
 using Game.Tests.Support;
 using Pellarn;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.CameraFitting;
 
 public class CameraLockerTests
 {
-    private sealed record Rig(Platform.Rendering.Camera Camera, CameraLocker Locker, Transform TopOrtho, Transform TopFov, UiRect Anchor);
+    private sealed record Rig(Camera Camera, CameraLocker Locker, Transform TopOrtho, Transform TopFov, UiRect Anchor);
 
     private static Rig Build(int width, int height, bool orthographic)
     {
@@ -17,7 +18,7 @@ public class CameraLockerTests
         Engine.Input.ScreenHeight = height;
         var camObj = scene.CreateObject("Main Camera");
         camObj.Transform.Position = new Vector3(2.5f, -1f, -15f);
-        var camera = camObj.AddComponent<Platform.Rendering.Camera>();
+        var camera = camObj.AddComponent<Camera>();
         camera.Orthographic = orthographic;
         var topOrtho = scene.CreateObject("GridTopOrtho").Transform;
         topOrtho.Position = new Vector3(2.5f, 0.5f, 0f);

@@ -1,0 +1,56 @@
+using Dravolt.Scene;
+using Game.Tests.Support;
+using Pellarn;
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+
+namespace Game.Tests.scene;
+
+public sealed class PlayTestSceneTests : IDisposable
+{
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        AudioListener.Volume = 1f;
+    }
+
+    private static void Frames(AutoPlayer? player, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            player?.Sample(Engine.Input);
+            Engine.Frame(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_play_test_plays_whole_turns_with_the_autoplayer()
+    {
+        TestEngine.Start(PlayTestScene.Build, seed: 3);
+        var player = new AutoPlayer(seed: 3);
+        for (var frame = 0; frame < 60 * 120 && Engine.Stats.Get(RoundStats.Turns) < 5; frame++) Frames(player, 1);
+        var main = Engine.Scene.FindComponent<PellarnMain>()!;
+        Assert.Equal(5, Engine.Stats.Get(RoundStats.Turns));
+        Assert.Equal(6, main.GetWave());
+        Assert.True(Engine.Stats.Get(RoundStats.ProjectilesFired) >= 5 * 15);
+        Assert.Equal(new System.Numerics.Vector3(2.5f, -8f, 0f), main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position);
+    }
+
+    [Fact]
+    public void V_switches_the_view_and_the_camera_is_fitted_again()
+    {
+        TestEngine.Start(PlayTestScene.Build, seed: 3);
+        Engine.Input.ScreenWidth = 540;
+        Engine.Input.ScreenHeight = 960;
+        Frames(null, 3);
+        var camera = Camera.Main!;
+        Assert.True(camera.Orthographic);
+        Assert.Equal(7f, camera.OrthographicSize, 3);
+        Engine.Input.PressKey(Key.V);
+        Frames(null, 2);
+        Assert.False(camera.Orthographic);
+        Assert.Equal(75f, camera.FieldOfView, 3);
+        Assert.NotEqual(0f, camera.Transform.EulerAngles.X);
+    }
+}

@@ -8,7 +8,8 @@ namespace Dravolt.Scene;
 /// <summary>
 /// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
 /// release) and weighs each aim with the same circle-cast path the aim line draws, preferring aims that hit the
-/// units nearest the gun often. After a game over it presses the retry key.
+/// units nearest the gun often. Like a player it reaches for the hurry-up once a volley drags on (double speed,
+/// then ending the volley), and after a game over it presses the retry key.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -27,6 +28,9 @@ public sealed class AutoPlayer : IInputSource
     private const float MaxDegrees = 169f;
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
+    /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
+    private const int DoubleSpeedAfter = 60 * 8;
+    private const int EndVolleyAfter = 60 * 30;
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
@@ -39,6 +43,7 @@ public sealed class AutoPlayer : IInputSource
     private Vector2 _position;
     private bool _held;
     private int _frame;
+    private int _waiting;
 
     public AutoPlayer(int? seed) => _random = new GameRandom(seed ?? 0);
 
@@ -57,6 +62,7 @@ public sealed class AutoPlayer : IInputSource
         switch (_state)
         {
             case STATE.WATCHING:
+                Hurry(input, main);
                 if (main.State == PellarnMain.STATE.GAME_OVER)
                 {
                     _frame = 0;
@@ -91,6 +97,21 @@ public sealed class AutoPlayer : IInputSource
                 if (_frame > RetryDelayFrames * 4) _frame = 0;
                 break;
         }
+    }
+
+    /// <summary>The hurry-up controls appear once every projectile is out; a player uses them on a long volley.</summary>
+    private void Hurry(InputState input, PellarnMain main)
+    {
+        var volleyOut = main.State == PellarnMain.STATE.MOVING
+            || main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
+        if (!volleyOut)
+        {
+            _waiting = 0;
+            return;
+        }
+        _waiting++;
+        if (_waiting == DoubleSpeedAfter) input.PressKey(Key.D);
+        if (_waiting % EndVolleyAfter == 0) input.PressKey(Key.Return);
     }
 
     private bool Find()

@@ -6,7 +6,8 @@ namespace Pellarn;
 
 /// <summary>
 /// Development driver: runs the round controller with no game flow around it, scrolls the background an eighth of
-/// its texture per row advance, and takes R after a game over as a retry.
+/// its texture per row advance, and stands in for the controls still to come: D is the hurry-up's double speed,
+/// Return its end-the-volley, R after a game over the retry.
 /// </summary>
 public sealed class Test : Component
 {
@@ -31,7 +32,11 @@ public sealed class Test : Component
             var material = _background.Material;
             material.MainTextureOffset = new Vector2(material.MainTextureOffset.X, _backgroundOffset + GridDataVault.CurrentMovePercentage * StepPerRow);
         }
-        if (_main != null && _main.State == PellarnMain.STATE.GAME_OVER && Engine.Input.GetKeyDown(Key.R)) _main.Retry();
+        if (_main == null) return;
+        var input = Engine.Input;
+        if (_main.State == PellarnMain.STATE.GAME_OVER && input.GetKeyDown(Key.R)) _main.Retry();
+        if (input.GetKeyDown(Key.D)) _main.DoubleSpeed(true);
+        if (input.GetKeyDown(Key.Return)) _main.KillAllBullets();
     }
 
     public void Quit() => Engine.Quit();

@@ -12,10 +12,12 @@ public sealed class Health : Component
     internal TextLabel3D? _health;
     internal Renderer[]? _renderers;
     private Material[]? _materials;
+    /// <summary>Hit-point texts made once each, so a volley's hits write their labels without allocating.</summary>
+    private static readonly string[] Texts = new string[4096];
 
     public void SetHealth(int health)
     {
-        if (_health != null) _health.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (_health != null) _health.Text = Text(health);
         if (_renderers == null) return;
         if (_materials == null)
         {
@@ -25,5 +27,11 @@ public sealed class Health : Component
         }
         var color = Colors.Evaluate((float)health / MaxHealth);
         for (var i = 0; i < _materials.Length; i++) _materials[i].Color = color;
+    }
+
+    private static string Text(int n)
+    {
+        if ((uint)n >= (uint)Texts.Length) return n.ToString(CultureInfo.InvariantCulture);
+        return Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
     }
 }

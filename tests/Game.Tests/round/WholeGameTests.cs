@@ -63,4 +63,20 @@ public class WholeGameTests
             if (rig.Main.State == PellarnMain.STATE.GAME_OVER) break;
         }
     }
+
+    [Fact]
+    public void The_driver_keys_stand_in_for_the_hurry_up_controls()
+    {
+        var rig = RoundRig.Start(bullets: 20, withDriver: true);
+        rig.Aim(new Vector2(0f, 600f));
+        rig.RunUntil(() => rig.Gun.State == Gun.STATE.EMPTY);
+        rig.Input.Key(Key.D);
+        rig.Frames(2);
+        Assert.Equal(2f, Engine.TimeScale);
+        rig.Input.Key(Key.Return);
+        rig.Frames(2);
+        Assert.Equal(PellarnMain.STATE.MOVING, rig.Main.State);
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.AIMING);
+        Assert.Equal(1f, Engine.TimeScale);
+    }
 }

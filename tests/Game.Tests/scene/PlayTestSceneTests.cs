@@ -50,4 +50,24 @@ public sealed class PlayTestSceneTests : IDisposable
         Assert.True(grid.Wave > driver.PrefillRows + 2);
         Assert.Equal(3, types.Count); // each volley with the next bullet type
     }
+
+    [Fact]
+    public void The_same_seed_replays_the_same_play()
+    {
+        static List<string> Run(int seed)
+        {
+            TestEngine.Start(PlayTestScene.Build, seed: seed);
+            var grid = Engine.Scene.FindComponent<GridManager>()!;
+            var seen = new List<string>();
+            grid.OnUnitHit += (u, damage, _, _) => seen.Add($"{grid.Wave}:{u.GridReference?.GridX},{u.GridReference?.GridY}-{damage}");
+            grid.OnRowMoved += () => seen.Add(string.Join(" ", grid.Units.Select(u => $"{u.Settings.Name}@{u.GridReference!.GridX},{u.GridReference.GridY}/{u.Health}")));
+            TestEngine.Frames(60 * 20);
+            Engine.Shutdown();
+            return seen;
+        }
+        var first = Run(5);
+        Assert.True(first.Count > 20);
+        Assert.Equal(first, Run(5));
+        Assert.NotEqual(first, Run(6));
+    }
 }

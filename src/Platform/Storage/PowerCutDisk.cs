@@ -3,8 +3,8 @@ namespace Platform.Storage;
 /// <summary>
 /// A disk in memory that keeps apart what was written and what reached the platter, for crash tests. It can lose
 /// power after its N-th step (<see cref="StopAfter"/>); <see cref="AfterPowerCut"/> then gives every disk that might
-/// be found when the power returns: file contents as last flushed, and the folder as last flushed plus any leading
-/// part of the renames made since, since a journal keeps them in order but may not have reached the latest.
+/// be found when the power returns. Only flushed bytes are sure to survive, and renames survive in order (as a
+/// journal keeps them) up to some point at or after the last flush of the folder.
 /// </summary>
 public sealed class PowerCutDisk : IDisk
 {
@@ -89,7 +89,10 @@ public sealed class PowerCutDisk : IDisk
         _flushedNames[name] = file;
     }
 
-    /// <summary>Every disk the power could come back to, from the folder as last flushed to the folder as it stands.</summary>
+    /// <summary>
+    /// Every disk the power could come back to: the folder as last flushed plus each leading part of the renames
+    /// since, and each file written since its last flush holding its flushed bytes, nothing, or half the new bytes.
+    /// </summary>
     public IReadOnlyList<PowerCutDisk> AfterPowerCut()
     {
         var disks = new List<PowerCutDisk>();
@@ -97,20 +100,41 @@ public sealed class PowerCutDisk : IDisk
         {
             var names = new Dictionary<string, Contents>(_flushedNames, StringComparer.Ordinal);
             for (var i = 0; i < kept; i++) _unflushedRenames[i](names);
-            disks.Add(Rebooted(names));
+            var unflushed = names.Values.Distinct(ReferenceEqualityComparer.Instance).Cast<Contents>()
+                .Where(file => !ReferenceEquals(file.Written, file.Flushed)).ToList();
+            var outcomes = 1;
+            for (var i = 0; i < unflushed.Count; i++) outcomes *= 3;
+            for (var outcome = 0; outcome < outcomes; outcome++)
+            {
+                var found = new Dictionary<Contents, byte[]>(ReferenceEqualityComparer.Instance);
+                for (int i = 0, rest = outcome; i < unflushed.Count; i++, rest /= 3)
+                {
+                    var file = unflushed[i];
+                    found[file] = (rest % 3) switch
+                    {
+                        0 => file.Flushed,
+                        1 => Array.Empty<byte>(),
+                        _ => file.Written[..(file.Written.Length / 2)],
+                    };
+                }
+                disks.Add(Rebooted(names, found));
+            }
         }
         return disks;
     }
 
-    private static PowerCutDisk Rebooted(Dictionary<string, Contents> names)
+    private static PowerCutDisk Rebooted(Dictionary<string, Contents> names, Dictionary<Contents, byte[]> unflushed)
     {
-        // Hard links stay shared; each file keeps only what was flushed.
+        // Hard links stay shared; what each file holds is fixed from here.
         var survivors = new Dictionary<Contents, Contents>(ReferenceEqualityComparer.Instance);
         var disk = new PowerCutDisk();
         foreach (var (name, file) in names)
         {
             if (!survivors.TryGetValue(file, out var kept))
-                survivors[file] = kept = new Contents { Written = file.Flushed, Flushed = file.Flushed };
+            {
+                var bytes = unflushed.GetValueOrDefault(file, file.Flushed);
+                survivors[file] = kept = new Contents { Written = bytes, Flushed = bytes };
+            }
             disk._names[name] = kept;
             disk._flushedNames[name] = kept;
         }

@@ -41,13 +41,15 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
     {
         var data = Data ??= new T();
         var name = data.FileName;
-        if (TryLoad(data, name)) return;
+        var setAside = false;
+        if (TryLoad(data, name, ref setAside)) return;
         var backup = FileStore.BackupName(name);
-        if (TryLoad(data, backup))
+        if (TryLoad(data, backup, ref setAside))
         {
             Engine.Log.Write($"Save record read from the backup {backup}.");
             return;
         }
+        if (setAside) Engine.Log.Write("Save record starts again from a new player's defaults.");
         data.SetToDefault(SyncDataBase.NoPlayer);
     }
 
@@ -129,7 +131,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         return true;
     }
 
-    private static bool TryLoad(T data, string name)
+    private static bool TryLoad(T data, string name, ref bool setAside)
     {
         var files = Engine.Files;
         try
@@ -141,6 +143,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             KeepAside(files, name, e);
+            setAside = true;
             return false;
         }
     }

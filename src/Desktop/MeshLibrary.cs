@@ -4,18 +4,25 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The unit meshes and the lit shader every mesh renderer is drawn with.</summary>
+/// <summary>The unit meshes and the lit shader every mesh renderer is drawn with: texture with offset, bevelled cube edges.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
         out vec3 fragNormal;
+        out vec3 fragLocal;
+        out vec2 fragTexCoord;
         void main() {
             fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragLocal = vertexPosition;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -23,14 +30,27 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private const string FragmentShader = """
         #version 330
         in vec3 fragNormal;
+        in vec3 fragLocal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float unlit;
+        uniform float bevel;
         out vec4 finalColor;
         void main() {
+            vec3 n = normalize(fragNormal);
             vec3 light = normalize(vec3(-0.35, 0.6, 0.72));
-            float diffuse = max(dot(normalize(fragNormal), light), 0.0);
-            float shade = mix(0.42 + 0.58 * diffuse, 1.0, unlit);
-            finalColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
+            float diffuse = max(dot(n, light), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            float shade = mix(0.38 + 0.5 * diffuse + 0.12 * sky, 1.0, unlit);
+            // Cube faces darken toward their edges, so blocks read as bevelled tiles.
+            vec3 a = abs(fragLocal);
+            float m = max(a.x, max(a.y, a.z));
+            float inner = m == a.x ? max(a.y, a.z) : (m == a.y ? max(a.x, a.z) : max(a.x, a.y));
+            float edge = smoothstep(0.5, 0.42, inner);
+            shade *= mix(1.0, mix(0.72, 1.0, edge), bevel);
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * colDiffuse.rgb * shade, texel.a * colDiffuse.a);
         }
         """;
 
@@ -39,31 +59,46 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly Mesh _quad;
     private readonly Shader _shader;
     private readonly int _unlitLocation;
+    private readonly int _bevelLocation;
+    private readonly int _uvOffsetLocation;
+    private readonly int _uvScaleLocation;
+    private readonly TextureLibrary _textures;
     private Raylib_cs.Material _material;
 
-    public MeshLibrary()
+    public MeshLibrary(TextureLibrary textures)
     {
+        _textures = textures;
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
         _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         _unlitLocation = Raylib.GetShaderLocation(_shader, "unlit");
+        _bevelLocation = Raylib.GetShaderLocation(_shader, "bevel");
+        _uvOffsetLocation = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _uvScaleLocation = Raylib.GetShaderLocation(_shader, "uvScale");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
 
-    public void Draw(MeshShape shape, Platform.Rendering.Material material, Matrix4x4 localToWorld)
+    public void Draw(MeshShape shape, Platform.Rendering.Material material, Platform.Color color, Matrix4x4 localToWorld)
     {
         var unlit = material.Unlit ? 1f : 0f;
+        var bevel = shape == MeshShape.Cube && !material.Unlit ? 1f : 0f;
+        var offset = material.MainTextureOffset;
+        var scale = material.MainTextureScale;
         Raylib.SetShaderValue(_shader, _unlitLocation, &unlit, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        Raylib.SetShaderValue(_shader, _bevelLocation, &bevel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _uvOffsetLocation, &offset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _uvScaleLocation, &scale, ShaderUniformDataType.Vec2);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _textures.White;
         var mesh = shape switch
         {
             MeshShape.Sphere => _sphere,
-            // The plane mesh lies in x-z; stand it up to face the camera.
             MeshShape.Quad => _quad,
             _ => _cube,
         };
+        // The plane mesh lies in x-z; stand it up to face the camera.
         var model = shape == MeshShape.Quad ? Matrix4x4.CreateRotationX(-MathF.PI / 2f) * localToWorld : localToWorld;
         Raylib.DrawMesh(mesh, _material, RaylibSpace.Model(model));
     }

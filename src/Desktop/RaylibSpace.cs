@@ -7,7 +7,8 @@ namespace Desktop;
 
 /// <summary>
 /// Converts the engine's frame (x right, y up, z away from the viewer) to raylib's right-handed one by flipping z,
-/// and the engine's row-vector matrices to raylib's column-vector ones.
+/// and the engine's row-vector matrices to raylib's column-vector ones. The world pass uses the camera's own
+/// projection (its near and far planes, its half extents) so what is drawn matches the camera's conversions.
 /// </summary>
 internal static class RaylibSpace
 {
@@ -36,4 +37,33 @@ internal static class RaylibSpace
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
     }
+
+    /// <summary>Like BeginMode3D, with the camera's clip planes; end with <see cref="Raylib.EndMode3D"/>.</summary>
+    public static void BeginWorld(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var near = Math.Max(0.01f, camera.NearClip);
+        var far = Math.Max(near + 0.01f, camera.FarClip);
+        if (camera.Orthographic)
+        {
+            var half = camera.HalfExtentsAt(1f);
+            Rlgl.MultMatrixf(Raymath.MatrixOrtho(-half.X, half.X, -half.Y, half.Y, near, far));
+        }
+        else
+        {
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, near, far));
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var t = camera.Transform;
+        var position = t.Position;
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(Point(position), Point(position + t.Forward), Point(t.Up)));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Engine screen pixels (lower-left origin) to window pixels (upper-left origin).</summary>
+    public static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
 }

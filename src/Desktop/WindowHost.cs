@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Audio;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -25,7 +26,8 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var input = new WindowInput();
-        var renderer = new SceneRenderer();
+        SceneRenderer? renderer = null;
+        IAudioOutput? audio = null;
         try
         {
             try
@@ -38,6 +40,9 @@ internal static class WindowHost
                 ShowStartupError(e.Message, line);
                 return 3;
             }
+            renderer = new SceneRenderer(Engine.Log);
+            audio = RaylibAudio.Open(Engine.Log);
+            AudioListener.Output = audio;
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
             for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
@@ -49,6 +54,7 @@ internal static class WindowHost
                 }
                 input.Sample(Engine.Input);
                 Engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
+                (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(Engine.Scene);
                 Raylib.EndDrawing();
@@ -58,7 +64,9 @@ internal static class WindowHost
         }
         finally
         {
-            renderer.Dispose();
+            AudioListener.Output = SilentAudio.Instance;
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

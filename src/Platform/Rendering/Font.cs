@@ -18,6 +18,8 @@ public sealed class Font
     /// <summary>Families to ask the system for, best first, e.g. "DejaVu Sans:bold".</summary>
     public IReadOnlyList<string> Families { get; }
     public Material Material { get; }
+    /// <summary>A font file shipped in the content folder ("fonts/Title.ttf"), tried before the families.</summary>
+    public string? File { get; init; }
 
     /// <summary>The game's plain face.</summary>
     public static Font Default { get; } = new("Default", "DejaVu Sans", "sans-serif");

@@ -18,6 +18,8 @@ public sealed class EventSystem : Component
     private Vector2 _lastPosition;
     private bool _dragging;
     private bool _wasHeld;
+    private bool _wasTouching;
+    private Vector2 _pointer;
 
     /// <summary>Screen pixels a press may travel and still click; beyond it a scroll list drags instead.</summary>
     public float DragThreshold = 10f;
@@ -53,7 +55,9 @@ public sealed class EventSystem : Component
         var input = Engine.Input;
         var touching = input.TouchCount > 0;
         var held = touching || input.MouseHeld;
-        var screen = touching ? input.FirstTouchPosition : input.MousePosition;
+        // A lifted finger has no position of its own: it comes up where it last was.
+        var screen = touching ? input.FirstTouchPosition : _wasTouching ? _pointer : input.MousePosition;
+        _wasTouching = touching;
         Process(screen, held);
     }
 
@@ -77,6 +81,7 @@ public sealed class EventSystem : Component
         var down = held && !_wasHeld;
         var up = !held && _wasHeld;
         _wasHeld = held;
+        _pointer = screen;
 
         PointerOver = Raycast(screen);
         _event.System = this;
@@ -148,9 +153,10 @@ public sealed class EventSystem : Component
     {
         if (!obj.ActiveSelf) return null;
         Graphic? found = null;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.CanvasRect.Contains(point))
+            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.CanvasRect.Contains(point))
                 found = g;
         }
         var list = obj.GetComponent<ScrollList>();

@@ -8,4 +8,6 @@ public sealed class UiImage : Graphic
     public Sprite? Sprite;
     /// <summary>Keeps the picture's proportions inside the box.</summary>
     public bool PreserveAspect;
+    /// <summary>Rounds a flat colour's corners by this many canvas units.</summary>
+    public float CornerRadius;
 }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the world's renderers through one camera: solid meshes first with depth, then everything that blends
+/// (sprites, lines, particles, see-through and additive meshes) by sorting layer, order and distance, far first.
+/// Glowing balls (unlit spheres) go as discs with a halo, batched, so a thousand projectiles stay cheap.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly List<Entry> _blended = new();
+    private readonly List<MeshRenderer> _halos = new();
+    private readonly TextureLibrary _textures;
+    private readonly MeshLibrary _meshes;
+    private Vector3 _right;
+    private Vector3 _up;
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private bool _orthographic;
+
+    public WorldRenderer(TextureLibrary textures)
+    {
+        _textures = textures;
+        _meshes = new MeshLibrary(textures);
+    }
+
+    public void Draw(Camera camera, List<Renderer> renderers)
+    {
+        var t = camera.Transform;
+        _right = t.Right;
+        _up = t.Up;
+        _eye = t.Position;
+        _forward = t.Forward;
+        _orthographic = camera.Orthographic;
+        _blended.Clear();
+        _halos.Clear();
+
+        RaylibSpace.BeginWorld(camera);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is TextLabel3D) continue;
+            if (r is MeshRenderer { Shape: MeshShape.Sphere } ball && ball.DrawnMaterial is { Unlit: true, Texture: null })
+            {
+                // An unlit ball is a flat disc from every side: drawn as one, in the batch, with its glow.
+                _halos.Add(ball);
+                continue;
+            }
+            if (r is MeshRenderer mesh && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f)
+            {
+                _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
+                continue;
+            }
+            _blended.Add(new Entry(r, r.SortKey, Depth(r.Transform.Position), i));
+        }
+        _blended.Sort(static (a, b) =>
+            a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var ball in _halos) DrawBall(ball);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var ball in _halos) DrawHalo(ball);
+        foreach (var entry in _blended) DrawBlended(entry.Renderer);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
+
+    private void DrawBlended(Renderer renderer)
+    {
+        var additive = renderer.DrawnMaterial.Additive;
+        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
+                break;
+            case SpriteRenderer sprite:
+                DrawSprite(sprite);
+                break;
+            case LineRenderer line:
+                DrawLine(line, additive);
+                break;
+            case ParticleEffect effect:
+                DrawParticles(effect);
+                break;
+        }
+    }
+
+    private void DrawBall(MeshRenderer mesh)
+    {
+        var scale = mesh.Transform.LossyScale;
+        var size = MathF.Max(scale.X, scale.Y);
+        QuadPainter.Billboard(_textures.Disc.Id, RaylibSpace.ToRaylib(mesh.DrawnColor), mesh.Transform.Position, size, _right, _up);
+    }
+
+    private void DrawHalo(MeshRenderer mesh)
+    {
+        var scale = mesh.Transform.LossyScale;
+        var size = MathF.Max(scale.X, scale.Y) * 2.6f;
+        var c = mesh.DrawnColor;
+        QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), mesh.Transform.Position, size, _right, _up);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite)
+    {
+        if (sprite.Sprite is not { } picture) return;
+        var texture = _textures.Get(picture.Texture);
+        var aspect = picture.RegionSize.Y > 0f ? texture.Width * picture.RegionSize.X / (texture.Height * picture.RegionSize.Y) : 1f;
+        var m = sprite.Transform.LocalToWorld;
+        var hx = 0.5f * aspect;
+        var a = Vector3.Transform(new Vector3(-hx, -0.5f, 0f), m);
+        var b = Vector3.Transform(new Vector3(hx, -0.5f, 0f), m);
+        var c = Vector3.Transform(new Vector3(hx, 0.5f, 0f), m);
+        var d = Vector3.Transform(new Vector3(-hx, 0.5f, 0f), m);
+        var offset = sprite.DrawnMaterial.MainTextureOffset;
+        var u0 = picture.RegionMin.X + offset.X;
+        var u1 = u0 + picture.RegionSize.X;
+        var v0 = 1f - picture.RegionMin.Y - offset.Y;
+        var v1 = v0 - picture.RegionSize.Y;
+        if (sprite.FlipX) (u0, u1) = (u1, u0);
+        if (sprite.FlipY) (v0, v1) = (v1, v0);
+        var color = RaylibSpace.ToRaylib(sprite.DrawnColor * sprite.Color);
+        QuadPainter.Quad(texture.Id, color, a, b, c, d, new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
+    }
+
+    private void DrawLine(LineRenderer line, bool soft)
+    {
+        var count = line.PositionCount;
+        if (count < 2) return;
+        var half = line.WidthMultiplier * 0.5f;
+        var tint = line.DrawnColor;
+        var texture = soft ? _textures.Glow.Id : _textures.White.Id;
+        var total = 0f;
+        for (var i = 1; i < count; i++) total += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+        var along = 0f;
+        for (var i = 1; i < count; i++)
+        {
+            var p0 = line.GetWorldPosition(i - 1);
+            var p1 = line.GetWorldPosition(i);
+            var length = Vector3.Distance(p0, p1);
+            if (length < 1e-6f) continue;
+            var view = _orthographic ? _forward : Vector3.Normalize((p0 + p1) * 0.5f - _eye);
+            var side = Vector3.Cross(p1 - p0, view);
+            if (side.LengthSquared() < 1e-12f) continue;
+            side = Vector3.Normalize(side) * half;
+            var c0 = RaylibSpace.ToRaylib(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 0f) * tint);
+            along += length;
+            var c1 = RaylibSpace.ToRaylib(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 1f) * tint);
+            Segment(texture, p0 - side, p1 - side, p1 + side, p0 + side, c0, c1);
+        }
+    }
+
+    private static void Segment(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(a, new Vector2(0.5f, 0f), start);
+        Vertex(b, new Vector2(0.5f, 0f), end);
+        Vertex(c, new Vector2(0.5f, 1f), end);
+        Vertex(d, new Vector2(0.5f, 1f), start);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 engine, Vector2 uv, Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
+    }
+
+    private void DrawParticles(ParticleEffect effect)
+    {
+        var tint = effect.DrawnColor;
+        var glow = _textures.Glow.Id;
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var c = p.Color * tint;
+            QuadPainter.Billboard(glow, RaylibSpace.ToRaylib(c), p.Position, p.Size * 2.2f, _right, _up);
+            QuadPainter.Billboard(glow, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.9f) * new Platform.Color(1.6f, 1.6f, 1.6f)), p.Position, p.Size, _right, _up);
+        }
+    }
+
+    public void Dispose() => _meshes.Dispose();
+
+    private readonly record struct Entry(Renderer Renderer, long Key, float Depth, int Index);
+}

@@ -67,7 +67,7 @@ public class GridBenchmarks
             Settings = StoredSettings.InMemory(),
             Seed = 1,
         });
-        UnitTemplates.Register();
+        GameTemplates.Register();
         var kind = new UnitDefinition { ModelPrefab = [TemplateLibrary.Get("UnitModel.Block")] };
         var waves = new WaveSettings
         {

@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Desktop has a Program of its own; name this assembly by one of its benchmarks.
+BenchmarkSwitcher.FromAssembly(typeof(Bench.HostDrawBenchmark).Assembly).Run(args);

@@ -5,19 +5,25 @@ using Pellarn;
 using Platform;
 using Platform.Physics;
 using Platform.Storage;
+using Vellmark.Core;
 
 namespace Bench;
 
 /// <summary>
-/// A whole frame of the play-test scene while a 200-projectile volley flies over a full grid: 48 units on the eight
-/// rows above the gun, every one of them hit again and again. The kill box is switched off so the volley never
-/// ends and every measured frame is one with all 200 in the air.
+/// One fixed step (a 0.02 s frame: the gun, the physics, the contacts, then every per-frame step) with a volley of
+/// 1,000 projectiles in flight in the default arena among 18 unit models, flashing and sounding on every contact.
+/// The kill box is kept out of the projectiles' way so the volley stays in flight however long the run.
 /// </summary>
 [MemoryDiagnoser]
 public class VolleyBenchmarks
 {
-    private const float Frame = 1f / 60f;
-    private const int Volley = 200;
+    private const int Volley = 1000;
+
+    /// <summary>The shipped default projectile with its glow and trail, or a bare one without visuals.</summary>
+    [Params("Projectile.Classic", "bare")]
+    public string Projectile = "";
+
+    private Gun _gun = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,59 +33,75 @@ public class VolleyBenchmarks
             Paths = DataPaths.Temporary(),
             Log = new Log(null, echo: false),
             Settings = StoredSettings.InMemory(),
-            Seed = 1,
-            SceneBuilder = PlayTestScene.Build,
+            Seed = 3,
+            SceneBuilder = Build,
         });
-        var main = Engine.Scene.FindComponent<PellarnMain>()!;
-        main.WavesConfig = FullRows(main.WavesConfig!);
-        while (main.State != PellarnMain.STATE.AIMING || main.PlayerGun!.State != Gun.STATE.READY) Engine.Frame(Frame);
-
-        var grid = main.Grid!;
-        grid.RemoveAllUnits();
-        grid.Grid.RemoveAllPieces();
-        for (var row = 0; row < 8; row++) grid.Grid.AddRow(row, 6);
-        if (grid.Units.Count != 48) throw new InvalidOperationException($"{grid.Units.Count} units, not 48.");
-        // Hit again and again but never killed: every frame measured is one of a full grid.
-        foreach (var unit in grid.Units) unit.Invincible = true;
-        Engine.Scene.Find("ProjectileKillBox")!.GetComponent<BoxCollider>()!.Enabled = false;
-
-        var gun = main.PlayerGun!;
-        gun.Magazine.Init(gun.BulletConfig!.ProjectilePrefab!, Volley);
-        gun.TotalBullets = Volley;
-        main.FireHandler(Vector2.Normalize(new Vector2(0.35f, 1f)));
-        while (gun.State != Gun.STATE.EMPTY) Engine.Frame(Frame);
-        for (var i = 0; i < 120; i++) Engine.Frame(Frame);
+        Engine.Frame(0.02f);
+        _gun.Direction = Vector2.Normalize(new Vector2(0.35f, 1f));
+        _gun.RandomDirection = true;
+        _gun.Fire();
+        var limit = 20 * Volley;
+        while (_gun.State != Gun.STATE.EMPTY && limit-- > 0) Engine.Frame(0.02f);
+        if (_gun.State != Gun.STATE.EMPTY) throw new InvalidOperationException("The volley never finished.");
+        for (var i = 0; i < 100; i++) Engine.Frame(0.02f);
         var flying = 0;
-        for (var i = 0; i < gun.Magazine.Count; i++)
-            if (gun.Magazine[i].State == Projectile.STATE.FIRED) flying++;
-        if (flying != Volley) throw new InvalidOperationException($"{flying} projectiles flying, not {Volley}.");
+        for (var i = 0; i < _gun.Magazine.Count; i++)
+            if (_gun.Magazine[i].State == Pellarn.Projectile.STATE.FIRED) flying++;
+        if (flying != Volley) throw new InvalidOperationException($"{flying} of {Volley} projectiles in flight.");
     }
 
-    [Benchmark]
-    public void FrameWithVolleyInFlight() => Engine.Frame(Frame);
+    [GlobalCleanup]
+    public void Cleanup() => Engine.Shutdown();
 
-    /// <summary>The shipped waves' categories, six to a row and with three-digit hit points.</summary>
-    private static WaveSettings FullRows(WaveSettings shipped)
+    [Benchmark]
+    public void FixedStep() => Engine.Frame(0.02f);
+
+    private SceneObject? Build(Scene scene)
     {
-        var plain = shipped.Categories[0];
-        return new WaveSettings
+        GameTemplates.Register();
+        TemplateLibrary.Register("bare", BareProjectile);
+        const int projectiles = 8, killBox = 12;
+        scene.Physics.Layers.SetTouches(projectiles, killBox, false);
+        scene.Physics.Layers.SetTouches(projectiles, 11, false);
+
+        var sound = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        sound._clips = [Platform.Audio.AudioClip.FromSamples("tick", new short[400], 8000), Platform.Audio.AudioClip.FromSamples("hit", new short[400], 8000)];
+
+        var origin = scene.CreateObject("GridOrigin");
+        BounceBox.Build(origin.Transform, new Vector2(6f, 11f), 2f, 9, killBox);
+        var models = new[] { "UnitModel.Block", "UnitModel.Slab", "UnitModel.Stone" };
+        for (var i = 0; i < 18; i++)
         {
-            MaxWave = shipped.MaxWave,
-            MinUnitsPerWave = Curve.Constant(6f),
-            MaxUnitsPerWave = Curve.Constant(6f),
-            Categories =
-            [
-                new WaveSettings.Category
-                {
-                    Name = plain.Name,
-                    Units = plain.Units,
-                    MaxPerWave = int.MaxValue,
-                    SpawnChanceDistribution = Curve.Constant(1f),
-                    WeightDistribution = Curve.Constant(1f),
-                    MinHitPoints = new WaveSettings.HitPoints { Start = 999, PerWaves = 0 },
-                    MaxHitPoints = new WaveSettings.HitPoints { Start = 999, PerWaves = 0 },
-                },
-            ],
-        };
+            var model = scene.Instantiate(TemplateLibrary.Get(models[i % 3]), new Vector3(i % 6, -1 - i / 6 * 2, 0f)).GetComponent<UnitModelBase>()!;
+            model.ColissionContainer!.Layer = 10;
+            model.HitSoundIndex = 1;
+            model.SetHealth(20);
+            model.Init();
+        }
+
+        var gunObject = scene.CreateObject("Gun");
+        gunObject.Transform.Position = new Vector3(2.5f, -8f, 0f);
+        _gun = gunObject.AddComponent<Gun>();
+        _gun.MagazineClipSize = Volley;
+        _gun.FireSoundIndex = 0;
+        _gun.Init(
+            new GunSettings { InitialNumberOfBullets = Volley, FireInterval = 0f },
+            new BulletSettings { ProjectilePrefab = TemplateLibrary.Get(Projectile), Speed = 20f });
+        return origin;
+    }
+
+    private static SceneObject BareProjectile(Scene scene)
+    {
+        var obj = scene.CreateObject("bare");
+        obj.Layer = 8;
+        var body = obj.AddComponent<PhysicsBody>();
+        body.Simulated = false;
+        var collider = obj.AddComponent<CircleCollider>();
+        collider.Radius = 0.14f;
+        var projectile = obj.AddComponent<Pellarn.Projectile>();
+        projectile._body = body;
+        projectile._collider = collider;
+        projectile._graphicsContainer = scene.CreateObject("Graphics", obj.Transform);
+        return obj;
     }
 }

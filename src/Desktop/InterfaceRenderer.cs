@@ -47,15 +47,17 @@ internal sealed class InterfaceRenderer
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         ScrollList? list = null;
         Outline? outline = null;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is ScrollList { Enabled: true } l) list = l;
             else if (component is Outline { Enabled: true } o) outline = o;
         }
         list?.Layout();
-        foreach (var component in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Graphic { Enabled: true } graphic || graphic.IsDestroyed) continue;
+            if (components[i] is not Graphic { Enabled: true } graphic || graphic.IsDestroyed) continue;
             switch (graphic)
             {
                 case UiImage image:

@@ -6,8 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the world's renderers through one camera: solid meshes first with depth, then everything that blends
-/// (sprites, lines, particles, see-through and additive meshes, the halos of glowing balls) by sorting layer, order
-/// and distance, far first.
+/// (sprites, lines, particles, see-through and additive meshes) by sorting layer, order and distance, far first.
+/// Glowing balls (unlit spheres) go as discs with a halo, batched, so a thousand projectiles stay cheap.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -43,10 +43,15 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r is TextLabel3D) continue;
+            if (r is MeshRenderer { Shape: MeshShape.Sphere } ball && ball.DrawnMaterial is { Unlit: true, Texture: null })
+            {
+                // An unlit ball is a flat disc from every side: drawn as one, in the batch, with its glow.
+                _halos.Add(ball);
+                continue;
+            }
             if (r is MeshRenderer mesh && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f)
             {
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
-                if (mesh.Shape == MeshShape.Sphere && mesh.DrawnMaterial.Unlit) _halos.Add(mesh);
                 continue;
             }
             _blended.Add(new Entry(r, r.SortKey, Depth(r.Transform.Position), i));
@@ -57,8 +62,10 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var ball in _halos) DrawBall(ball);
         Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var mesh in _halos) DrawHalo(mesh);
+        foreach (var ball in _halos) DrawHalo(ball);
         foreach (var entry in _blended) DrawBlended(entry.Renderer);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
@@ -88,6 +95,13 @@ internal sealed class WorldRenderer : IDisposable
                 DrawParticles(effect);
                 break;
         }
+    }
+
+    private void DrawBall(MeshRenderer mesh)
+    {
+        var scale = mesh.Transform.LossyScale;
+        var size = MathF.Max(scale.X, scale.Y);
+        QuadPainter.Billboard(_textures.Disc.Id, RaylibSpace.ToRaylib(mesh.DrawnColor), mesh.Transform.Position, size, _right, _up);
     }
 
     private void DrawHalo(MeshRenderer mesh)

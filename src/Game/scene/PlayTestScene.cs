@@ -19,8 +19,6 @@ public static class PlayTestScene
 
     public static SceneObject Build(Platform.Scene scene)
     {
-        // The grid's unit template and pickups first; the models' own looks are registered over them.
-        if (!TemplateLibrary.Contains(UnitTemplates.Unit)) UnitTemplates.Register();
         GameTemplates.Register();
         var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
         var grid = ContentLibrary.Load<GridSettings>("GridSettings");

@@ -68,6 +68,9 @@ public abstract class Component
     internal void RunContactBegin(Contact contact) => OnContactBegin(contact);
     internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
 
+    /// <summary>Which physics callbacks this component's type overrides, worked out by the physics world on first delivery.</summary>
+    internal byte PhysicsCallbacks { get; set; }
+
     /// <summary>Fast check used by the frame loop to skip components without a per-frame step.</summary>
     internal bool HasUpdate { get; set; }
     internal bool HasFixedUpdate { get; set; }

@@ -18,6 +18,8 @@ public static class Engine
     public static Log Log { get; private set; } = new(null, echo: false);
     public static StoredSettings Settings { get; private set; } = StoredSettings.InMemory();
     public static DataPaths Paths { get; private set; } = DataPaths.Temporary();
+    /// <summary>The game's files in the persistent data folder (the save record lives here).</summary>
+    public static FileStore Files { get; private set; } = FileStore.InFolder(Paths.DataFolder);
     public static Device Device { get; private set; } = new();
     public static Analytics Analytics { get; private set; } = new(Log, null);
     public static RunStats Stats { get; } = new();
@@ -42,6 +44,7 @@ public static class Engine
     public static void Start(EngineOptions options)
     {
         Paths = options.Paths;
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();

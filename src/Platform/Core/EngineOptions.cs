@@ -11,6 +11,8 @@ public sealed class EngineOptions
     public Log? Log { get; init; }
     public bool EchoLog { get; init; } = true;
     public StoredSettings? Settings { get; init; }
+    /// <summary>Files other than the data folder's own, e.g. a <see cref="PowerCutDisk"/> in a crash test.</summary>
+    public FileStore? Files { get; init; }
     public Device? Device { get; init; }
     public InputState? Input { get; init; }
 }

@@ -19,15 +19,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    // The world's view of the box, refreshed at the start of each step and before each cast.
-    internal double MinX, MinY, MaxX, MaxY;
+    // The world's bookkeeping: its slot in the box table, whether it takes part this step, where it is filed.
+    internal int Slot = -1;
     internal bool TakesPart;
-    internal bool Solid;
-    internal int Layer;
     internal readonly TransformWatch Watch = new();
-
-    // Broadphase bookkeeping.
-    internal bool InGrid, InLargeList;
+    internal BoxGrid? FiledIn;
+    internal bool InLargeList;
     internal int CellX0, CellY0, CellX1, CellY1;
-    internal int QueryStamp;
 }

@@ -1,64 +1,83 @@
 namespace Platform.Physics;
 
 /// <summary>
-/// The broadphase: boxes filed in one-unit cells (a cell of the arena is one unit), hashed into a fixed table so the
-/// world can lie anywhere. Very large boxes are kept aside and offered to every query.
+/// The broadphase: box slots filed in one-unit cells centred on whole coordinates, like the arena's own cells (so a
+/// unit model standing on its cell is filed once), hashed into a fixed table so the world can lie anywhere. Very large
+/// boxes are kept aside and offered to every query, and a grid of a handful of boxes simply offers them all.
 /// </summary>
 internal sealed class BoxGrid
 {
     private const int BucketCount = 1024;
     private const int MaxCellsPerBox = 256;
     private const double Reach = 1_000_000.0;
+    private const int FewBoxes = 8;
 
-    private readonly BoxCollider[][] _buckets = new BoxCollider[BucketCount][];
+    private readonly BoxTable _table;
+    private readonly int[][] _buckets = new int[BucketCount][];
     private readonly int[] _counts = new int[BucketCount];
-    private readonly List<BoxCollider> _large = new();
+    private readonly List<int> _large = new();
+    private readonly List<int> _filed = new();
+    private int[] _stamps = new int[64];
     private int _stamp;
 
-    public BoxGrid()
+    public BoxGrid(BoxTable table)
     {
-        for (var i = 0; i < BucketCount; i++) _buckets[i] = new BoxCollider[4];
+        _table = table;
+        for (var i = 0; i < BucketCount; i++) _buckets[i] = new int[4];
     }
 
-    public void Insert(BoxCollider box)
+    public void Insert(int slot)
     {
-        if (!CellRange(box.MinX, box.MinY, box.MaxX, box.MaxY, out var x0, out var y0, out var x1, out var y1)
+        var box = _table.Boxes[slot];
+        ref var b = ref _table.Slots[slot];
+        if (!CellRange(b.MinX, b.MinY, b.MaxX, b.MaxY, out var x0, out var y0, out var x1, out var y1)
             || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerBox)
         {
             box.InLargeList = true;
-            _large.Add(box);
+            _large.Add(slot);
         }
         else
         {
             box.InLargeList = false;
             for (var y = y0; y <= y1; y++)
-                for (var x = x0; x <= x1; x++) Add(Bucket(x, y), box);
+                for (var x = x0; x <= x1; x++) Add(Bucket(x, y), slot);
         }
         box.CellX0 = x0;
         box.CellY0 = y0;
         box.CellX1 = x1;
         box.CellY1 = y1;
-        box.InGrid = true;
+        box.FiledIn = this;
+        _filed.Add(slot);
     }
 
-    public void Remove(BoxCollider box)
+    public void Remove(int slot)
     {
-        if (!box.InGrid) return;
-        box.InGrid = false;
+        var box = _table.Boxes[slot];
+        if (box.FiledIn != this) return;
+        box.FiledIn = null;
+        _filed.Remove(slot);
         if (box.InLargeList)
         {
-            _large.Remove(box);
+            _large.Remove(slot);
             return;
         }
         for (var y = box.CellY0; y <= box.CellY1; y++)
-            for (var x = box.CellX0; x <= box.CellX1; x++) Take(Bucket(x, y), box);
+            for (var x = box.CellX0; x <= box.CellX1; x++) Take(Bucket(x, y), slot);
     }
 
-    /// <summary>Every filed box whose cells meet the rectangle, once each, into <paramref name="found"/>; returns the count.</summary>
-    public int Query(double minX, double minY, double maxX, double maxY, ref BoxCollider[] found)
+    /// <summary>Every filed slot whose cells meet the rectangle, once each, into <paramref name="found"/>; returns the count.</summary>
+    public int Query(double minX, double minY, double maxX, double maxY, ref int[] found)
     {
-        var stamp = ++_stamp;
         var count = 0;
+        if (_filed.Count <= FewBoxes)
+        {
+            // A handful (the kill box and the gun): cheaper to offer them all than to hash cells.
+            if (found.Length < _filed.Count) found = new int[_filed.Count * 2];
+            for (var i = 0; i < _filed.Count; i++) found[count++] = _filed[i];
+            return count;
+        }
+        if (_stamps.Length < _table.Capacity) Array.Resize(ref _stamps, _table.Capacity);
+        var stamp = ++_stamp;
         for (var i = 0; i < _large.Count; i++) Offer(_large[i], stamp, ref found, ref count);
         if (!CellRange(minX, minY, maxX, maxY, out var x0, out var y0, out var x1, out var y1)
             || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > BucketCount)
@@ -71,43 +90,42 @@ internal sealed class BoxGrid
         return count;
     }
 
-    private void OfferBucket(int bucket, int stamp, ref BoxCollider[] found, ref int count)
+    private void OfferBucket(int bucket, int stamp, ref int[] found, ref int count)
     {
-        var boxes = _buckets[bucket];
+        var slots = _buckets[bucket];
         var n = _counts[bucket];
-        for (var i = 0; i < n; i++) Offer(boxes[i], stamp, ref found, ref count);
+        for (var i = 0; i < n; i++) Offer(slots[i], stamp, ref found, ref count);
     }
 
-    private static void Offer(BoxCollider box, int stamp, ref BoxCollider[] found, ref int count)
+    private void Offer(int slot, int stamp, ref int[] found, ref int count)
     {
-        if (box.QueryStamp == stamp) return;
-        box.QueryStamp = stamp;
+        if (_stamps[slot] == stamp) return;
+        _stamps[slot] = stamp;
         if (count == found.Length) Array.Resize(ref found, found.Length * 2);
-        found[count++] = box;
+        found[count++] = slot;
     }
 
-    private void Add(int bucket, BoxCollider box)
+    private void Add(int bucket, int slot)
     {
-        var boxes = _buckets[bucket];
+        var slots = _buckets[bucket];
         var n = _counts[bucket];
-        if (n == boxes.Length)
+        if (n == slots.Length)
         {
-            Array.Resize(ref boxes, n * 2);
-            _buckets[bucket] = boxes;
+            Array.Resize(ref slots, n * 2);
+            _buckets[bucket] = slots;
         }
-        boxes[n] = box;
+        slots[n] = slot;
         _counts[bucket] = n + 1;
     }
 
-    private void Take(int bucket, BoxCollider box)
+    private void Take(int bucket, int slot)
     {
         // Keeps the filing order, so queries list boxes in the same order on every run.
-        var boxes = _buckets[bucket];
+        var slots = _buckets[bucket];
         var n = _counts[bucket];
-        var i = Array.IndexOf(boxes, box, 0, n);
+        var i = Array.IndexOf(slots, slot, 0, n);
         if (i < 0) return;
-        Array.Copy(boxes, i + 1, boxes, i, n - i - 1);
-        boxes[n - 1] = null!;
+        Array.Copy(slots, i + 1, slots, i, n - i - 1);
         _counts[bucket] = n - 1;
     }
 
@@ -115,10 +133,10 @@ internal sealed class BoxGrid
     {
         x0 = y0 = x1 = y1 = 0;
         if (!(minX > -Reach && minY > -Reach && maxX < Reach && maxY < Reach)) return false;
-        x0 = (int)Math.Floor(minX);
-        y0 = (int)Math.Floor(minY);
-        x1 = (int)Math.Floor(maxX);
-        y1 = (int)Math.Floor(maxY);
+        x0 = (int)Math.Floor(minX + 0.5);
+        y0 = (int)Math.Floor(minY + 0.5);
+        x1 = (int)Math.Floor(maxX + 0.5);
+        y1 = (int)Math.Floor(maxY + 0.5);
         return true;
     }
 

@@ -8,11 +8,12 @@ internal static class CircleSweep
 {
     /// <summary>
     /// A circle of radius <paramref name="r"/> at (px, py) moving by (dx, dy) per unit of fraction, up to
-    /// <paramref name="limit"/> (may be infinite), against the box (minX, minY)–(maxX, maxY).
+    /// <paramref name="limit"/> (may be infinite), against the box (minX, minY)–(maxX, maxY); invDx and invDy are
+    /// 1 / dx and 1 / dy, worked out once per path rather than once per box.
     /// A circle that only touches the box where it starts counts as a touch at fraction 0 when it moves into the box,
     /// and as a miss when it moves away or along it.
     /// </summary>
-    public static SweepOutcome Cast(double px, double py, double dx, double dy, double r,
+    public static SweepOutcome Cast(double px, double py, double dx, double dy, double invDx, double invDy, double r,
         double minX, double minY, double maxX, double maxY, double limit, out SweepHit hit)
     {
         hit = default;
@@ -42,8 +43,8 @@ internal static class CircleSweep
         }
         else
         {
-            var near = ((dx > 0.0 ? growMinX : growMaxX) - px) / dx;
-            var far = ((dx > 0.0 ? growMaxX : growMinX) - px) / dx;
+            var near = ((dx > 0.0 ? growMinX : growMaxX) - px) * invDx;
+            var far = ((dx > 0.0 ? growMaxX : growMinX) - px) * invDx;
             if (near > enter) { enter = near; axis = 1; }
             if (far < exit) exit = far;
         }
@@ -53,8 +54,8 @@ internal static class CircleSweep
         }
         else
         {
-            var near = ((dy > 0.0 ? growMinY : growMaxY) - py) / dy;
-            var far = ((dy > 0.0 ? growMaxY : growMinY) - py) / dy;
+            var near = ((dy > 0.0 ? growMinY : growMaxY) - py) * invDy;
+            var far = ((dy > 0.0 ? growMaxY : growMinY) - py) * invDy;
             if (near > enter) { enter = near; axis = 2; }
             if (far < exit) exit = far;
         }

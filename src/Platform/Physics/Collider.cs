@@ -39,8 +39,19 @@ public abstract class Collider : Component
     /// <summary>Order of joining the world: ties between equally near hits go to the older collider.</summary>
     internal int Id { get; set; }
     internal bool ShapeChanged { get; set; } = true;
-    internal PhysicsBody? CachedBody { get; set; }
-    internal int CachedBodyVersion { get; set; } = -1;
+    private PhysicsBody? _attachedBody;
+    private int _attachedVersion = -1;
+
+    /// <summary>The body on this object, looked up again only when bodies or colliders came or went.</summary>
+    internal PhysicsBody? AttachedBody(int attachVersion)
+    {
+        if (_attachedVersion != attachVersion)
+        {
+            _attachedBody = Object.GetComponent<PhysicsBody>();
+            _attachedVersion = attachVersion;
+        }
+        return _attachedBody;
+    }
 
     protected override void OnCreated() => Scene.Physics.Add(this);
     protected override void OnDestroyed() => Scene.Physics.Remove(this);

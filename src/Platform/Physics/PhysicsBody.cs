@@ -55,8 +55,19 @@ public sealed class PhysicsBody : Component
     private float _writtenX, _writtenY, _z;
     private bool _placed;
 
-    internal CircleCollider? CachedCircle { get; set; }
-    internal int CachedCircleVersion { get; set; } = -1;
+    private CircleCollider? _circle;
+    private int _circleVersion = -1;
+
+    /// <summary>The circle on this object, looked up again only when bodies or colliders came or went.</summary>
+    internal CircleCollider? AttachedCircle(int attachVersion)
+    {
+        if (_circleVersion != attachVersion)
+        {
+            _circle = Object.GetComponent<CircleCollider>();
+            _circleVersion = attachVersion;
+        }
+        return _circle;
+    }
 
     internal void ReadPlace()
     {
@@ -75,8 +86,16 @@ public sealed class PhysicsBody : Component
         var x = (float)X;
         var y = (float)Y;
         if (x == _writtenX && y == _writtenY) return;
-        Transform.Position = new Vector3(x, y, _z);
-        var p = Transform.Position;
+        var transform = Transform;
+        transform.Position = new Vector3(x, y, _z);
+        if (transform.Parent == null)
+        {
+            _writtenX = x;
+            _writtenY = y;
+            return;
+        }
+        // Under a parent the float round trip through its matrix may not give back the same numbers.
+        var p = transform.Position;
         _writtenX = p.X;
         _writtenY = p.Y;
     }

@@ -12,23 +12,27 @@ public sealed class PhysicsWorld
     /// <summary>Bounces one circle may make in one step; after that it waits, touching, for the next step.</summary>
     public const int MaxImpactsPerStep = 16;
 
-    // Overlaps shallower than this are rounding: the circle is touching, not inside.
-    private const double Skin = 1e-9;
-
     private readonly List<Collider> _colliders = new();
     private readonly List<BoxCollider> _boxes = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly BoxGrid _grid = new();
+    private readonly BoxTable _table = new();
+    private readonly BoxGrid _solids;
+    private readonly BoxGrid _triggers;
     private readonly TriggerPairs _pairs = new();
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<Component> _receivers = new();
-    private readonly BoxCollider[] _hitThisStep = new BoxCollider[MaxImpactsPerStep];
-    private BoxCollider[] _found = new BoxCollider[64];
+    private readonly CallbackQueue _queue = new();
+    private readonly CircleFlight _flight;
+    private int[] _found = new int[64];
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextId;
     private int _attachVersion;
 
-    public PhysicsWorld(Scene scene) => Scene = scene;
+    public PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _solids = new BoxGrid(_table);
+        _triggers = new BoxGrid(_table);
+        _flight = new CircleFlight(_table, _solids, _triggers, _pairs, _queue);
+    }
 
     public Scene Scene { get; }
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -45,7 +49,11 @@ public sealed class PhysicsWorld
     {
         collider.Id = ++_nextId;
         _colliders.Add(collider);
-        if (collider is BoxCollider box) _boxes.Add(box);
+        if (collider is BoxCollider box)
+        {
+            box.Slot = _table.Take(box);
+            _boxes.Add(box);
+        }
         _attachVersion++;
     }
 
@@ -54,7 +62,9 @@ public sealed class PhysicsWorld
         _colliders.Remove(collider);
         if (collider is BoxCollider box)
         {
-            _grid.Remove(box);
+            box.FiledIn?.Remove(box.Slot);
+            _table.Release(box.Slot);
+            box.Slot = -1;
             _boxes.Remove(box);
         }
         _attachVersion++;
@@ -89,31 +99,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Calls the contact and trigger steps of both sides for everything the last step found.</summary>
-    internal void DeliverCallbacks()
-    {
-        if (_events.Count == 0) return;
-        try
-        {
-            for (var i = 0; i < _events.Count; i++)
-            {
-                var e = _events[i];
-                if (e.IsTrigger)
-                {
-                    SendTrigger(e.First.Object, e.Second);
-                    SendTrigger(e.Second.Object, e.First);
-                }
-                else
-                {
-                    SendContact(e.First.Object, new Contact(e.First, e.Second, e.Point, e.Normal, e.RelativeVelocity));
-                    SendContact(e.Second.Object, new Contact(e.Second, e.First, e.Point, -e.Normal, -e.RelativeVelocity));
-                }
-            }
-        }
-        finally
-        {
-            _events.Clear();
-        }
-    }
+    internal void DeliverCallbacks() => _queue.Deliver();
 
     /// <summary>
     /// Casts a circle from <paramref name="origin"/> along <paramref name="direction"/> against the boxes (solid and
@@ -148,8 +134,9 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
-            if (!box.TakesPart || (layerMask & (1 << box.Layer)) == 0) continue;
-            var outcome = CircleSweep.Cast(ox, oy, ux, uy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, distance, out var hit);
+            ref var b = ref _table.Slots[box.Slot];
+            if (!box.TakesPart || (layerMask & b.LayerBit) == 0) continue;
+            var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b.MinX, b.MinY, b.MaxX, b.MaxY, distance, out var hit);
             if (outcome == SweepOutcome.Miss) continue;
             if (outcome == SweepOutcome.Overlap)
             {
@@ -214,16 +201,17 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
-            var body = BodyOf(box);
+            var body = box.AttachedBody(_attachVersion);
             if (!box.Live || (body != null && !body.Simulated))
             {
                 box.TakesPart = false;
-                _grid.Remove(box);
+                box.FiledIn?.Remove(box.Slot);
                 continue;
             }
             box.TakesPart = true;
-            box.Solid = !box.IsTrigger;
-            box.Layer = box.Object.Layer;
+            ref var slot = ref _table.Slots[box.Slot];
+            slot.Solid = !box.IsTrigger;
+            slot.LayerBit = 1 << box.Object.Layer;
             var transform = box.Transform;
             if (box.ShapeChanged || box.Watch.Changed(transform))
             {
@@ -233,13 +221,18 @@ public sealed class PhysicsWorld
                 var half = box.Size * 0.5f;
                 var centreX = (double)p.X + box.Offset.X;
                 var centreY = (double)p.Y + box.Offset.Y;
-                box.MinX = centreX - half.X;
-                box.MaxX = centreX + half.X;
-                box.MinY = centreY - half.Y;
-                box.MaxY = centreY + half.Y;
-                _grid.Remove(box);
+                slot.MinX = centreX - half.X;
+                slot.MaxX = centreX + half.X;
+                slot.MinY = centreY - half.Y;
+                slot.MaxY = centreY + half.Y;
+                box.FiledIn?.Remove(box.Slot);
             }
-            if (!box.InGrid) _grid.Insert(box);
+            var grid = slot.Solid ? _solids : _triggers;
+            if (box.FiledIn != grid)
+            {
+                box.FiledIn?.Remove(box.Slot);
+                grid.Insert(box.Slot);
+            }
         }
     }
 
@@ -249,19 +242,29 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _boxes.Count; i++)
         {
             var trigger = _boxes[i];
-            if (!trigger.TakesPart || trigger.Solid) continue;
-            var mask = Layers.MaskOfUnchecked(trigger.Layer);
-            var found = _grid.Query(trigger.MinX, trigger.MinY, trigger.MaxX, trigger.MaxY, ref _found);
-            for (var j = 0; j < found; j++)
-            {
-                var other = _found[j];
-                if (other == trigger || (mask & (1 << other.Layer)) == 0 || other.Object == trigger.Object) continue;
-                // Two triggers meet once, from the older one's side.
-                if (!other.Solid && other.Id < trigger.Id) continue;
-                if (!(trigger.MinX < other.MaxX && other.MinX < trigger.MaxX && trigger.MinY < other.MaxY && other.MinY < trigger.MaxY)) continue;
-                if (_pairs.Touch(trigger, other)) _events.Add(new PhysicsEvent(true, trigger, other, default, default, default));
-                _pairs.StayInside(trigger, other);
-            }
+            if (!trigger.TakesPart || _table.Slots[trigger.Slot].Solid) continue;
+            MeetBoxes(trigger, _solids);
+            MeetBoxes(trigger, _triggers);
+        }
+    }
+
+    private void MeetBoxes(BoxCollider trigger, BoxGrid grid)
+    {
+        var slots = _table.Slots;
+        var t = slots[trigger.Slot];
+        var mask = Layers.MaskOfUnchecked(trigger.Object.Layer);
+        var found = grid.Query(t.MinX, t.MinY, t.MaxX, t.MaxY, ref _found);
+        for (var j = 0; j < found; j++)
+        {
+            var s = _found[j];
+            ref var o = ref slots[s];
+            var other = _table.Boxes[s];
+            if (other == trigger || (mask & o.LayerBit) == 0 || other.Object == trigger.Object) continue;
+            // Two triggers meet once, from the older one's side.
+            if (!o.Solid && o.Id < t.Id) continue;
+            if (!(t.MinX < o.MaxX && o.MinX < t.MaxX && t.MinY < o.MaxY && o.MinY < t.MaxY)) continue;
+            if (_pairs.Touch(trigger, other)) _queue.Trigger(trigger, other);
+            _pairs.StayInside(trigger, other);
         }
     }
 
@@ -284,186 +287,16 @@ public sealed class PhysicsWorld
             body.VY += gy * scale;
         }
 
-        var circle = CircleOf(body);
+        var circle = body.AttachedCircle(_attachVersion);
         if (circle == null || !circle.Live)
         {
             body.X += body.VX * time;
             body.Y += body.VY * time;
-            body.WritePlace();
-            return;
         }
-
-        var offset = circle.Offset;
-        double r = circle.Radius;
-        var cx = body.X + offset.X;
-        var cy = body.Y + offset.Y;
-        var vx = body.VX;
-        var vy = body.VY;
-        var mask = Layers.MaskOfUnchecked(circle.Object.Layer);
-        var ghost = circle.IsTrigger;
-        var impacts = 0;
-        var hitCount = 0;
-        var found = 0;
-        var endQueried = false;
-
-        while (impacts < MaxImpactsPerStep)
+        else
         {
-            var dx = vx * time;
-            var dy = vy * time;
-            found = _grid.Query(Math.Min(cx, cx + dx) - r, Math.Min(cy, cy + dy) - r, Math.Max(cx, cx + dx) + r, Math.Max(cy, cy + dy) + r, ref _found);
-
-            BoxCollider? best = null;
-            var bestHit = default(SweepHit);
-            var pushed = false;
-            if (!ghost)
-            {
-                for (var i = 0; i < found; i++)
-                {
-                    var box = _found[i];
-                    if (!box.Solid || (mask & (1 << box.Layer)) == 0 || box.Object == circle.Object) continue;
-                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, best == null ? 1.0 : bestHit.Fraction, out var hit);
-                    if (outcome == SweepOutcome.Miss) continue;
-                    if (outcome == SweepOutcome.Overlap)
-                    {
-                        if (hit.Depth > Skin)
-                        {
-                            // Put inside by something else (a box moved or turned solid over it): out the shortest way.
-                            best = box;
-                            bestHit = hit;
-                            pushed = true;
-                            break;
-                        }
-                        if (hit.NormalX * vx + hit.NormalY * vy >= 0.0) continue;
-                        hit.Fraction = 0.0;
-                        hit.CentreX = cx;
-                        hit.CentreY = cy;
-                    }
-                    if (best == null || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < best.Id))
-                    {
-                        best = box;
-                        bestHit = hit;
-                    }
-                }
-            }
-
-            var reach = pushed ? 0.0 : best == null ? 1.0 : bestHit.Fraction;
-            for (var i = 0; i < found; i++)
-            {
-                var box = _found[i];
-                if ((box.Solid && !ghost) || (mask & (1 << box.Layer)) == 0 || box.Object == circle.Object) continue;
-                if (CircleSweep.Cast(cx, cy, dx, dy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, reach, out _) != SweepOutcome.Miss
-                    && _pairs.Touch(box, circle))
-                    _events.Add(new PhysicsEvent(true, box, circle, default, default, default));
-            }
-
-            if (best == null)
-            {
-                cx += dx;
-                cy += dy;
-                endQueried = true;
-                break;
-            }
-
-            if (!HitBefore(best, hitCount))
-            {
-                _hitThisStep[hitCount++] = best;
-                var other = BodyOf(best);
-                var relative = other == null ? new Vector2((float)vx, (float)vy) : new Vector2((float)(vx - other.VX), (float)(vy - other.VY));
-                _events.Add(new PhysicsEvent(false, circle, best,
-                    new Vector2((float)bestHit.PointX, (float)bestHit.PointY),
-                    new Vector2((float)bestHit.NormalX, (float)bestHit.NormalY), relative));
-            }
-            cx = bestHit.CentreX;
-            cy = bestHit.CentreY;
-            Reflect(ref vx, ref vy, bestHit.NormalX, bestHit.NormalY);
-            if (!pushed) time *= 1.0 - bestHit.Fraction;
-            impacts++;
+            _flight.Fly(body, circle, time, Layers.MaskOfUnchecked(circle.Object.Layer), _attachVersion);
         }
-
-        if (!endQueried) found = _grid.Query(cx - r, cy - r, cx + r, cy + r, ref _found);
-        for (var i = 0; i < found; i++)
-        {
-            var box = _found[i];
-            if ((box.Solid && !ghost) || (mask & (1 << box.Layer)) == 0 || box.Object == circle.Object) continue;
-            if (CircleSweep.Overlaps(cx, cy, r, box.MinX, box.MinY, box.MaxX, box.MaxY)) _pairs.StayInside(box, circle);
-        }
-
-        body.X = cx - offset.X;
-        body.Y = cy - offset.Y;
-        body.VX = vx;
-        body.VY = vy;
         body.WritePlace();
-    }
-
-    /// <summary>Mirrors the velocity about the normal when it heads into the surface; the speed stays what it was.</summary>
-    private static void Reflect(ref double vx, ref double vy, double nx, double ny)
-    {
-        var along = vx * nx + vy * ny;
-        if (along >= 0.0) return;
-        if (nx == 0.0 || ny == 0.0)
-        {
-            // A face: one component flips, exactly.
-            if (nx != 0.0) vx = -vx;
-            else vy = -vy;
-            return;
-        }
-        var speed = Math.Sqrt(vx * vx + vy * vy);
-        var rx = vx - 2.0 * along * nx;
-        var ry = vy - 2.0 * along * ny;
-        var scale = speed / Math.Sqrt(rx * rx + ry * ry);
-        vx = rx * scale;
-        vy = ry * scale;
-    }
-
-    private bool HitBefore(BoxCollider box, int hitCount)
-    {
-        for (var i = 0; i < hitCount; i++)
-            if (_hitThisStep[i] == box) return true;
-        return false;
-    }
-
-    private PhysicsBody? BodyOf(Collider collider)
-    {
-        if (collider.CachedBodyVersion != _attachVersion)
-        {
-            collider.CachedBody = collider.Object.GetComponent<PhysicsBody>();
-            collider.CachedBodyVersion = _attachVersion;
-        }
-        return collider.CachedBody;
-    }
-
-    private CircleCollider? CircleOf(PhysicsBody body)
-    {
-        if (body.CachedCircleVersion != _attachVersion)
-        {
-            body.CachedCircle = body.Object.GetComponent<CircleCollider>();
-            body.CachedCircleVersion = _attachVersion;
-        }
-        return body.CachedCircle;
-    }
-
-    private void SendContact(SceneObject target, Contact contact)
-    {
-        Gather(target);
-        for (var i = 0; i < _receivers.Count; i++)
-            if (_receivers[i].Live) _receivers[i].RunContactBegin(contact);
-        _receivers.Clear();
-    }
-
-    private void SendTrigger(SceneObject target, Collider other)
-    {
-        Gather(target);
-        for (var i = 0; i < _receivers.Count; i++)
-            if (_receivers[i].Live) _receivers[i].RunTriggerEnter(other);
-        _receivers.Clear();
-    }
-
-    // A callback may add or destroy components; the ones there when the event arrived get it.
-    private void Gather(SceneObject target)
-    {
-        _receivers.Clear();
-        if (target.IsDestroyed) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++) _receivers.Add(components[i]);
     }
 }

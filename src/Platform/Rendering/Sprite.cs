@@ -18,6 +18,14 @@ public sealed class Sprite
         Name = name ?? Path.GetFileNameWithoutExtension(texture);
     }
 
+    /// <summary>The whole picture at a content path, checked now so a missing file stops start-up naming it.</summary>
+    public static Sprite Load(string contentPath)
+    {
+        var path = Path.Combine(ContentLibrary.Root, contentPath);
+        if (!File.Exists(path)) throw new DataAssetException($"{path}: picture '{contentPath}' is missing.");
+        return new Sprite(contentPath);
+    }
+
     public string Name { get; }
     /// <summary>Content path of the picture, e.g. "pictures/lock.png".</summary>
     public string Texture { get; }

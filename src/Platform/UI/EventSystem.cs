@@ -153,9 +153,10 @@ public sealed class EventSystem : Component
     {
         if (!obj.ActiveSelf) return null;
         Graphic? found = null;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.CanvasRect.Contains(point))
+            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.CanvasRect.Contains(point))
                 found = g;
         }
         var list = obj.GetComponent<ScrollList>();

@@ -41,8 +41,9 @@ public sealed class ScrollList : Component
         {
             if (Content == null) return 0;
             var n = 0;
-            foreach (var child in Content.Transform.Children)
-                if (child.Object.ActiveSelf) n++;
+            var children = Content.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].Object.ActiveSelf) n++;
             return n;
         }
     }
@@ -63,8 +64,10 @@ public sealed class ScrollList : Component
 
         var columns = Math.Max(1, Columns);
         var index = 0;
-        foreach (var child in Content.Transform.Children)
+        var children = Content.Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!child.Object.ActiveSelf) continue;
             var rect = child.Object.GetComponent<UiRect>();
             if (rect == null) { index++; continue; }

@@ -1,2 +1,2 @@
-// The engine is a process-wide static, as in the game; tests take turns with it.
+// The engine and the persistence manager are process-wide statics; tests take turns with them.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -14,7 +14,7 @@ public sealed class ShippedContentTests : IDisposable
     public ShippedContentTests()
     {
         TestEngine.Start(seed: 4);
-        UnitTemplates.Register();
+        GameTemplates.Register();
         ContentLibrary.Forget();
         _waves = ContentLibrary.Load<WaveSettings>("WaveSettings");
         _grid = ContentLibrary.Load<GridSettings>("GridSettings");
@@ -126,19 +126,33 @@ public sealed class ShippedContentTests : IDisposable
         shot.DamageMask = 3;
         Engine.Frame(1f / 60f);
         var moved = 0;
+        var hurried = new List<string>();
         grid.OnRowMoved += () => moved++;
         for (var turn = 0; turn < 60; turn++)
         {
             foreach (var unit in grid.Units.ToList()) unit.Model!.CollisionEnterHandler(shot.Object);
             grid.StartMoving();
-            Support.Shots.FramesUntil(() => moved > turn);
+            var frames = 0;
+            while (moved <= turn)
+            {
+                Engine.Frame(1f / 60f);
+                // Shots still bouncing after ten seconds: the player's hurry-up stops them all.
+                if (++frames % 600 != 0) continue;
+                hurried.AddRange(grid.Units.Where(u => !u.ReadyForNextWave()).Select(u => u.Settings.Name));
+                grid.StopAllBullets();
+                Assert.True(frames < 6000, $"turn {turn} never ends");
+            }
         }
         TestEngine.Frames(120);
         Assert.Equal(61, grid.Wave);
+        // Only units with guns of their own ever hold a turn up.
+        Assert.All(hurried, name => Assert.Contains(name, new[] { "Bulwark", "Crate" }));
         Assert.Equal(carriersKilled, rewards);
         Assert.True(rewards > 20, $"{rewards} rewards in 60 turns");
-        // What is left is the last row and its effects gone: the arena, the grid, the origin, the shot and one row of units.
+        // What is left is the last row; the dead and their bursts are gone.
         Assert.InRange(grid.Units.Count, 1, _grid.GridWidth);
-        Assert.InRange(Engine.Scene.Objects.Count(o => o.Transform.Parent == null), 3, 12);
+        Assert.Equal(grid.Units.Count, Engine.Scene.Objects.Count(o => o.GetComponent<UnitBase>() != null));
+        Assert.DoesNotContain(Engine.Scene.Objects, o => o.Transform.Parent == null
+            && (o.Name.StartsWith("Effect.Burst", StringComparison.Ordinal) || o.Name.EndsWith(".Burst", StringComparison.Ordinal)));
     }
 }

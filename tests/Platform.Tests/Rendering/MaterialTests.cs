@@ -86,4 +86,11 @@ public class MaterialTests
         container.SetActive(true);
         Assert.True(mesh.IsVisible && label.IsVisible);
     }
+
+    [Fact]
+    public void Missing_picture_stops_start_up_naming_the_file()
+    {
+        var e = Assert.Throws<DataAssetException>(() => Sprite.Load("pictures/no-such-lock.png"));
+        Assert.Contains("no-such-lock.png", e.Message);
+    }
 }

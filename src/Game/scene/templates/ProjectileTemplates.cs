@@ -28,7 +28,7 @@ internal static class ProjectileTemplates
         // Violet with the biggest glow and a broad fading ribbon.
         Add(Plasma, new Look(Color.FromHex("#F3DDFF"), Palette.Violet, 0.16f, 3.7f, 20f, 0.25f, 0.2f, 9));
         // Small, sharp acid green with a long thin ribbon and no sparks.
-        Add(Venom, new Look(Color.FromHex("#E8FFE2"), Palette.Acid, 0.12f, 2.0f, 0f, 0f, 0.09f, 16));
+        Add(Venom, new Look(Color.FromHex("#E8FFE2"), Palette.Acid, 0.12f, 2.0f, 0f, 0f, 0.09f, 12));
         // The units' own shots: small red-orange splinters.
         Add(Shard, new Look(Color.FromHex("#FFE0D6"), Palette.Rose, 0.1f, 2.4f, 30f, 0.18f, 0f, 0));
     }

@@ -1,0 +1,163 @@
+using Platform;
+using Platform.Storage;
+
+namespace Vellmark.Persistence;
+
+/// <summary>
+/// The one way into the save record of type <typeparamref name="T"/>: load at start-up, a dirty flag so the game can
+/// save cheaply every frame, and the blocks and unlock rules of the shop. All state is static, one set per record
+/// type, and outlives scene reloads.
+/// </summary>
+public class PersistenceManager<T> where T : SyncDataBase, new()
+{
+    /// <summary>The record; missing until the first <see cref="Load"/> or <see cref="Save"/>.</summary>
+    public static T? Data;
+
+    private static bool _dirty;
+
+    protected PersistenceManager()
+    {
+    }
+
+    /// <summary>Raised with the new amount after every change of blocks made here.</summary>
+    public static event Action<int>? OnBlocksChanged;
+
+    public static bool RunForTheFirstTime
+    {
+        get => Data?.FirstTime ?? true;
+        set
+        {
+            if (Data == null || Data.FirstTime == value) return;
+            Data.FirstTime = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Reads the local file into <see cref="Data"/> (the same object across reloads). A file that cannot be read is
+    /// moved aside and the backup is tried; only when neither gives a record does the player start from defaults.
+    /// </summary>
+    public static void Load()
+    {
+        var data = Data ??= new T();
+        var name = data.FileName;
+        var setAside = false;
+        if (TryLoad(data, name, ref setAside)) return;
+        var backup = FileStore.BackupName(name);
+        if (TryLoad(data, backup, ref setAside))
+        {
+            Engine.Log.Write($"Save record read from the backup {backup}.");
+            return;
+        }
+        if (setAside) Engine.Log.Write("Save record starts again from a new player's defaults.");
+        data.SetToDefault(SyncDataBase.NoPlayer);
+    }
+
+    /// <summary>Writes the record to the local file, first raising the save tag when asked. A failure passes on and the record stays dirty.</summary>
+    public static void Save(bool incrementTag)
+    {
+        Engine.Log.Write("SAVE");
+        var data = Data ??= new T();
+        if (incrementTag) data.SaveTag++;
+        data.SaveToFileCallback();
+        _dirty = false;
+    }
+
+    public static void SaveIfDirty(bool incrementTag)
+    {
+        if (!_dirty) return;
+        Engine.Log.Write("Dirty");
+        Save(incrementTag);
+    }
+
+    public static void SetDirty() => _dirty = true;
+
+    /// <summary>Any amount, negative included.</summary>
+    public static void AddBlocks(int amount)
+    {
+        var data = Record;
+        data.AddBlocks(amount);
+        _dirty = true;
+        OnBlocksChanged?.Invoke(data.Blocks);
+    }
+
+    /// <summary>Refuses a spend the player cannot afford; spending every block is allowed.</summary>
+    public static bool SpendBlocks(int amount)
+    {
+        var data = Record;
+        if (data.Blocks < amount) return false;
+        data.DeductBlocks(amount);
+        _dirty = true;
+        OnBlocksChanged?.Invoke(data.Blocks);
+        return true;
+    }
+
+    public static bool ItemIsLocked(ItemLock itemLock) => IsLocked(itemLock.ID, itemLock.UnlockedByDefault);
+
+    public static bool ItemIsLocked(ScriptableItemLock itemLock) => IsLocked(itemLock.ID, itemLock.UnlockedByDefault);
+
+    /// <summary>Unlocks now; writes the file at once with the save tag raised, unless the save is deferred to the next <see cref="SaveIfDirty"/>.</summary>
+    public static void UnlockItem(string itemID, bool deferSave)
+    {
+        Record.Items.UnLock(itemID);
+        if (deferSave) _dirty = true;
+        else Save(true);
+    }
+
+    public static bool UnlockItemWithBlocks(ItemLock itemLock) =>
+        UnlockWithBlocks(itemLock.ID, itemLock.UnlockedByDefault, itemLock.BlockPrice);
+
+    public static bool UnlockItemWithBlocks(ScriptableItemLock itemLock) =>
+        UnlockWithBlocks(itemLock.ID, itemLock.UnlockedByDefault, itemLock.BlockPrice);
+
+    /// <summary>Forgets the record and the listeners, as a fresh process would have them; for tests.</summary>
+    internal static void Forget()
+    {
+        Data = null;
+        _dirty = false;
+        OnBlocksChanged = null;
+    }
+
+    private static T Record => Data ?? throw new InvalidOperationException($"Load the {typeof(T).Name} record before using it.");
+
+    private static bool IsLocked(string id, bool unlockedByDefault) => !unlockedByDefault && Record.Items.IsItemLocked(id);
+
+    private static bool UnlockWithBlocks(string id, bool unlockedByDefault, int price)
+    {
+        if (!IsLocked(id, unlockedByDefault)) return false;
+        if (Record.Blocks < price) return false;
+        UnlockItem(id, deferSave: true);
+        SpendBlocks(price);
+        return true;
+    }
+
+    private static bool TryLoad(T data, string name, ref bool setAside)
+    {
+        var files = Engine.Files;
+        try
+        {
+            if (!files.Exists(name)) return false;
+            data.Load(new SaveReader(files.ReadAll(name)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(files, name, e);
+            setAside = true;
+            return false;
+        }
+    }
+
+    private static void KeepAside(FileStore files, string name, Exception failure)
+    {
+        try
+        {
+            var aside = files.MoveAside(name);
+            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}); kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
+        }
+    }
+}

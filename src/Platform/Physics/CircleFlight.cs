@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// One dynamic circle through one step: swept against the solid boxes it touches, from impact to impact, reflected at
+/// each, and checked against the triggers along the way. The boxes near it are looked up once for the whole step,
+/// since it cannot travel further than its speed times the step.
+/// </summary>
+internal sealed class CircleFlight
+{
+    // Overlaps shallower than this are rounding: the circle is touching, not inside.
+    private const double Skin = 1e-9;
+
+    private readonly BoxTable _table;
+    private readonly BoxGrid _solids;
+    private readonly BoxGrid _triggers;
+    private readonly TriggerPairs _pairs;
+    private readonly CallbackQueue _queue;
+    private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
+    private int[] _nearSolids = new int[64];
+    private int[] _nearTriggers = new int[16];
+
+    // The circle in flight.
+    private CircleCollider _circle = null!;
+    private SceneObject _self = null!;
+    private int _mask;
+    private double _r;
+
+    public CircleFlight(BoxTable table, BoxGrid solids, BoxGrid triggers, TriggerPairs pairs, CallbackQueue queue)
+    {
+        _table = table;
+        _solids = solids;
+        _triggers = triggers;
+        _pairs = pairs;
+        _queue = queue;
+    }
+
+    /// <summary>Flies <paramref name="body"/>'s circle for <paramref name="time"/> seconds from the body's place and velocity.</summary>
+    public void Fly(PhysicsBody body, CircleCollider circle, double time, int mask, int attachVersion)
+    {
+        _circle = circle;
+        _self = circle.Object;
+        _mask = mask;
+        var r = _r = circle.Radius;
+        var offset = circle.Offset;
+        var cx = body.X + offset.X;
+        var cy = body.Y + offset.Y;
+        var vx = body.VX;
+        var vy = body.VY;
+        var ghost = circle.IsTrigger;
+        int solids = 0, triggers = 0, hits = 0;
+        var stale = true;
+
+        for (var impacts = 0; ; impacts++)
+        {
+            if (stale)
+            {
+                var reach = Math.Sqrt(vx * vx + vy * vy) * time + r;
+                solids = _solids.Query(cx - reach, cy - reach, cx + reach, cy + reach, ref _nearSolids);
+                triggers = _triggers.Query(cx - reach, cy - reach, cx + reach, cy + reach, ref _nearTriggers);
+                stale = false;
+            }
+            if (impacts == PhysicsWorld.MaxImpactsPerStep) break; // waits, touching, for the next step
+
+            var dx = vx * time;
+            var dy = vy * time;
+            var invDx = 1.0 / dx;
+            var invDy = 1.0 / dy;
+            var minX = Math.Min(cx, cx + dx) - r;
+            var minY = Math.Min(cy, cy + dy) - r;
+            var maxX = Math.Max(cx, cx + dx) + r;
+            var maxY = Math.Max(cy, cy + dy) + r;
+
+            var slots = _table.Slots;
+            var best = -1;
+            var bestHit = default(SweepHit);
+            var pushed = false;
+            if (!ghost)
+            {
+                for (var i = 0; i < solids; i++)
+                {
+                    var s = _nearSolids[i];
+                    ref var box = ref slots[s];
+                    if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY
+                        || (mask & box.LayerBit) == 0 || _table.Boxes[s].Object == _self) continue;
+                    var limit = best < 0 ? 1.0 : bestHit.Fraction;
+                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, limit, out var hit);
+                    if (outcome == SweepOutcome.Miss) continue;
+                    if (outcome == SweepOutcome.Overlap)
+                    {
+                        if (hit.Depth > Skin)
+                        {
+                            // Put inside by something else (a box moved or turned solid over it): out the shortest way.
+                            best = s;
+                            bestHit = hit;
+                            pushed = true;
+                            break;
+                        }
+                        if (hit.NormalX * vx + hit.NormalY * vy >= 0.0) continue;
+                        hit.Fraction = 0.0;
+                        hit.CentreX = cx;
+                        hit.CentreY = cy;
+                    }
+                    if (best < 0 || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < slots[best].Id))
+                    {
+                        best = s;
+                        bestHit = hit;
+                    }
+                }
+            }
+
+            var upTo = pushed ? 0.0 : best < 0 ? 1.0 : bestHit.Fraction;
+            TouchTriggers(_nearTriggers, triggers, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
+            if (ghost) TouchTriggers(_nearSolids, solids, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
+
+            if (best < 0)
+            {
+                cx += dx;
+                cy += dy;
+                break;
+            }
+
+            if (!HitBefore(best, hits))
+            {
+                _hitThisStep[hits++] = best;
+                var box = _table.Boxes[best];
+                var other = box.AttachedBody(attachVersion);
+                var relative = other == null
+                    ? new Vector2((float)vx, (float)vy)
+                    : new Vector2((float)(vx - other.VX), (float)(vy - other.VY));
+                _queue.Contact(circle, box, bestHit, relative);
+            }
+            cx = bestHit.CentreX;
+            cy = bestHit.CentreY;
+            Reflect(ref vx, ref vy, bestHit.NormalX, bestHit.NormalY);
+            if (pushed) stale = true;
+            else time *= 1.0 - bestHit.Fraction;
+        }
+
+        StayInside(_nearTriggers, triggers, cx, cy);
+        if (ghost) StayInside(_nearSolids, solids, cx, cy);
+
+        body.X = cx - offset.X;
+        body.Y = cy - offset.Y;
+        body.VX = vx;
+        body.VY = vy;
+    }
+
+    private void TouchTriggers(int[] near, int count, double cx, double cy, double dx, double dy, double invDx, double invDy,
+        double minX, double minY, double maxX, double maxY, double upTo)
+    {
+        var slots = _table.Slots;
+        for (var i = 0; i < count; i++)
+        {
+            var s = near[i];
+            ref var box = ref slots[s];
+            if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY || (_mask & box.LayerBit) == 0) continue;
+            var collider = _table.Boxes[s];
+            if (collider.Object == _self) continue;
+            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY, upTo, out _) != SweepOutcome.Miss
+                && _pairs.Touch(collider, _circle))
+                _queue.Trigger(collider, _circle);
+        }
+    }
+
+    private void StayInside(int[] near, int count, double cx, double cy)
+    {
+        var slots = _table.Slots;
+        for (var i = 0; i < count; i++)
+        {
+            var s = near[i];
+            ref var box = ref slots[s];
+            if ((_mask & box.LayerBit) == 0 || !CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
+            var collider = _table.Boxes[s];
+            if (collider.Object != _self) _pairs.StayInside(collider, _circle);
+        }
+    }
+
+    /// <summary>Mirrors the velocity about the normal when it heads into the surface; the speed stays what it was.</summary>
+    private static void Reflect(ref double vx, ref double vy, double nx, double ny)
+    {
+        var along = vx * nx + vy * ny;
+        if (along >= 0.0) return;
+        if (nx == 0.0 || ny == 0.0)
+        {
+            // A face: one component flips, exactly.
+            if (nx != 0.0) vx = -vx;
+            else vy = -vy;
+            return;
+        }
+        var speed = Math.Sqrt(vx * vx + vy * vy);
+        var rx = vx - 2.0 * along * nx;
+        var ry = vy - 2.0 * along * ny;
+        var scale = speed / Math.Sqrt(rx * rx + ry * ry);
+        vx = rx * scale;
+        vy = ry * scale;
+    }
+
+    private bool HitBefore(int box, int hits)
+    {
+        for (var i = 0; i < hits; i++)
+            if (_hitThisStep[i] == box) return true;
+        return false;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Platform.Storage;
+
+/// <summary>Thrown by a <see cref="PowerCutDisk"/> whose power has gone: the program is as good as dead from here.</summary>
+public sealed class PowerCutException : IOException
+{
+    public PowerCutException()
+    {
+    }
+
+    public PowerCutException(string message) : base(message)
+    {
+    }
+
+    public PowerCutException(string message, Exception inner) : base(message, inner)
+    {
+    }
+
+    internal PowerCutException(int steps) : base($"The power went after step {steps}.")
+    {
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Platform.Storage;
+using Raylib_cs;
+
+namespace Desktop.Tests.Window;
+
+public class WindowSmokeTests
+{
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public unsafe void Demo_scene_draws_world_and_panel_in_each_projection(bool perspective)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display == null, "no display and no Xvfb");
+        var dir = Path.Combine(Path.GetTempPath(), "dravolt-window-" + Guid.NewGuid().ToString("N")[..8]);
+        var paths = new DataPaths(dir, Path.Combine(dir, "config"));
+        Directory.CreateDirectory(paths.ConfigFolder);
+        var settings = StoredSettings.Open(paths.SettingsFile, new Log(null, echo: false));
+        settings.SetInt("ViewMode3D", perspective ? 1 : 0);
+        settings.Save();
+        var shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var output = Run(display.Name, "--data-dir", dir, "--frames", "40", "--screenshot", shot);
+            Assert.True(File.Exists(shot), output);
+
+            var image = Raylib.LoadImage(shot);
+            var colors = Raylib.LoadImageColors(image);
+            try
+            {
+                int accent = 0, bright = 0, panel = 0;
+                var distinct = new HashSet<int>();
+                for (var i = 0; i < image.Width * image.Height; i++)
+                {
+                    var c = colors[i];
+                    distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                    if (c.R > 230 && c.G is > 150 and < 200 && c.B < 40) accent++; // the button and greeting
+                    if (c.R > 240 && c.G > 240 && c.B > 240) bright++;              // labels, the ball, the line
+                    if (i / image.Width > image.Height * 0.88 && c.B > c.R + 6 && c.B < 70) panel++;
+                }
+                Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: {output}");
+                Assert.True(accent > 2000, $"accent pixels {accent}");
+                Assert.True(bright > 300, $"bright pixels {bright}");
+                Assert.True(panel > 2000, $"panel pixels {panel}");
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colors);
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Run(string display, params string[] args)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(host);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return "timed out";
+        }
+        var all = stdout.Result + stderr.Result;
+        Assert.True(process.ExitCode == 0, all);
+        return all;
+    }
+}

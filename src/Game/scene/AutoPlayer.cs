@@ -103,7 +103,7 @@ public sealed class AutoPlayer : IInputSource
     private void Hurry(InputState input, PellarnMain main)
     {
         var volleyOut = main.State == PellarnMain.STATE.MOVING
-            || main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
+            || (main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY });
         if (!volleyOut)
         {
             _waiting = 0;

@@ -37,6 +37,19 @@ public sealed class PlayTestSceneTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(2.5f, -8f, 0f), main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_autoplayer_gets_past_wave_30_on_the_shipped_waves(int seed)
+    {
+        TestEngine.Start(PlayTestScene.Build, seed: seed);
+        var player = new AutoPlayer(seed);
+        var main = Engine.Scene.FindComponent<PellarnMain>()!;
+        for (var frame = 0; frame < 60 * 60 * 30 && main.GetWave() < 30 && main.State != PellarnMain.STATE.GAME_OVER; frame++) Frames(player, 1);
+        Assert.Equal(30, main.GetWave());
+        Assert.Equal(0, Engine.Stats.Get(RoundStats.Games));
+    }
+
     [Fact]
     public void V_switches_the_view_and_the_camera_is_fitted_again()
     {

@@ -8,6 +8,7 @@ public static class SceneCatalog
     private static readonly List<(string Name, Func<Platform.Scene, SceneObject?> Build)> Scenes = new()
     {
         ("demo", DemoScene.Build),
+        ("playtest", PlayTestScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

@@ -15,6 +15,19 @@ public sealed class BoxCollider : Collider
             if (!(value.X > 0f) || !(value.Y > 0f) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Box size of '{Object?.Name}' must be positive and finite.");
             _size = value;
+            ShapeChanged = true;
         }
     }
+
+    // The world's view of the box, refreshed at the start of each step and before each cast.
+    internal double MinX, MinY, MaxX, MaxY;
+    internal bool TakesPart;
+    internal bool Solid;
+    internal int Layer;
+    internal readonly TransformWatch Watch = new();
+
+    // Broadphase bookkeeping.
+    internal bool InGrid, InLargeList;
+    internal int CellX0, CellY0, CellX1, CellY1;
+    internal int QueryStamp;
 }

@@ -1,6 +1,9 @@
 namespace Platform.Physics;
 
-/// <summary>A circle: the projectiles.</summary>
+/// <summary>
+/// A circle: the projectiles. It flies with the dynamic body on its own object; circles never meet each other and casts
+/// do not see them.
+/// </summary>
 public sealed class CircleCollider : Collider
 {
     private float _radius = 0.5f;

@@ -1,0 +1,21 @@
+using Platform;
+using Platform.Rendering;
+
+namespace Dravolt.Scene;
+
+/// <summary>Registers every template of the game by name, once, so data assets can name them.</summary>
+public static class GameTemplates
+{
+    private static bool _registered;
+
+    public static void Register()
+    {
+        SortingLayers.Define("Background", "Arena", "Units", "Projectiles", "Effects", "Labels");
+        if (_registered && TemplateLibrary.Contains(GunTemplates.PlayerGun)) return;
+        EffectTemplates.Register();
+        ProjectileTemplates.Register();
+        GunTemplates.Register();
+        UnitModelTemplates.Register();
+        _registered = true;
+    }
+}

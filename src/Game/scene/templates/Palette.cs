@@ -1,0 +1,44 @@
+using Platform;
+using Platform.Rendering;
+
+namespace Dravolt.Scene;
+
+/// <summary>The game's colours and the few materials its templates share.</summary>
+internal static class Palette
+{
+    public static readonly Color Night = Color.FromHex("#0E1330");
+    public static readonly Color Field = Color.FromHex("#161D42");
+    public static readonly Color FieldAlt = Color.FromHex("#1A2250");
+    public static readonly Color Rail = Color.FromHex("#2A3772");
+    public static readonly Color RailEdge = Color.FromHex("#7486FF");
+    public static readonly Color KillZone = Color.FromHex("#FF3D7140");
+    public static readonly Color Steel = Color.FromHex("#2C3560");
+    public static readonly Color Ivory = Color.FromHex("#EEF1FA");
+    public static readonly Color Cyan = Color.FromHex("#4DD8FF");
+    public static readonly Color Ember = Color.FromHex("#FF9A3C");
+    public static readonly Color Violet = Color.FromHex("#C15CFF");
+    public static readonly Color Acid = Color.FromHex("#7CFF6B");
+    public static readonly Color Rose = Color.FromHex("#FF4F6D");
+    public static readonly Color Amber = Color.FromHex("#FFB238");
+    public static readonly Color Lavender = Color.FromHex("#B9A7FF");
+    public static readonly Color Mint = Color.FromHex("#3DDC97");
+    public static readonly Color Wood = Color.FromHex("#8A5A35");
+
+    /// <summary>Every part shows this for the moment of a hit.</summary>
+    public static readonly Material HitFlash = new(Color.FromHex("#FFF4E6")) { Name = "HitFlash", Unlit = true };
+
+    public static Material Lit(Color color, string name = "Lit") => new(color) { Name = name };
+
+    public static Material Glow(Color color, string name = "Glow") => new(color) { Name = name, Unlit = true };
+
+    public static Material Additive(Color color, float alpha, string name = "Additive") =>
+        new(color.WithAlpha(alpha)) { Name = name, Unlit = true, Additive = true };
+
+    /// <summary>Hit points from few to many: cool greens through warm oranges to hot magentas.</summary>
+    public static Gradient HealthColors(params string[] hex)
+    {
+        var keys = new GradientKey[hex.Length];
+        for (var i = 0; i < hex.Length; i++) keys[i] = new GradientKey(i / (float)Math.Max(1, hex.Length - 1), Color.FromHex(hex[i]));
+        return new Gradient(keys);
+    }
+}

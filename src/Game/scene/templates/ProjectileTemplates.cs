@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pellarn;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Dravolt.Scene;
+
+/// <summary>The projectiles of the bullet types: a bright core, a glow of its own size and a trail of its own kind.</summary>
+internal static class ProjectileTemplates
+{
+    public const int Layer = 8;
+    public const string Classic = "Projectile.Classic";
+    public const string Ember = "Projectile.Ember";
+    public const string Plasma = "Projectile.Plasma";
+    public const string Venom = "Projectile.Venom";
+    public const string Shard = "Projectile.Shard";
+
+    /// <summary>How a projectile looks: core and glow colours, glow size (in radii), sparks and ribbon.</summary>
+    private sealed record Look(Color Core, Color Glow, float Radius, float GlowSize, float SparkRate, float SparkLife, float RibbonWidth, int RibbonLength);
+
+    public static void Register()
+    {
+        // Cool white-blue, a modest halo and a short sparkle: the shot every player starts with.
+        Add(Classic, new Look(Color.FromHex("#E9FBFF"), Palette.Cyan, 0.14f, 2.6f, 45f, 0.22f, 0f, 0));
+        // Hot orange with a wide warm glow and a long shower of embers.
+        Add(Ember, new Look(Color.FromHex("#FFE2B8"), Palette.Ember, 0.15f, 3.6f, 110f, 0.42f, 0f, 0));
+        // Violet with the biggest glow and a broad fading ribbon.
+        Add(Plasma, new Look(Color.FromHex("#F3DDFF"), Palette.Violet, 0.16f, 3.7f, 20f, 0.25f, 0.2f, 9));
+        // Small, sharp acid green with a long thin ribbon and no sparks.
+        Add(Venom, new Look(Color.FromHex("#E8FFE2"), Palette.Acid, 0.12f, 2.0f, 0f, 0f, 0.09f, 12));
+        // The units' own shots: small red-orange splinters.
+        Add(Shard, new Look(Color.FromHex("#FFE0D6"), Palette.Rose, 0.1f, 2.4f, 30f, 0.18f, 0f, 0));
+    }
+
+    private static void Add(string name, Look look) => TemplateLibrary.Register(name, scene => Build(scene, name, look));
+
+    private static SceneObject Build(Platform.Scene scene, string name, Look look)
+    {
+        var root = scene.CreateObject(name);
+        root.Layer = Layer;
+        var body = root.AddComponent<PhysicsBody>();
+        body.Simulated = false;
+        body.GravityScale = 0.01f;
+        var collider = root.AddComponent<CircleCollider>();
+        collider.Radius = look.Radius;
+
+        var graphics = Parts.Group(scene, "Graphics", root.Transform);
+        graphics.SetActive(false);
+        var d = look.Radius * 2f;
+        Parts.Mesh(scene, "Core", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d), Palette.Glow(look.Core), "Projectiles", 2);
+        Parts.Mesh(scene, "Glow", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize * 0.55f),
+            Palette.Additive(look.Glow, 0.45f), "Projectiles", 1);
+        Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize),
+            Palette.Additive(look.Glow, 0.14f), "Projectiles", 0);
+
+        var trail = graphics.AddComponent<ShotTrail>();
+        if (look.SparkRate > 0f)
+        {
+            var sparks = Parts.Group(scene, "Sparks", graphics.Transform).AddComponent<ParticleEffect>();
+            sparks.PlayOnStart = false;
+            sparks.Looping = true;
+            sparks.Duration = 1f;
+            sparks.EmissionRate = look.SparkRate;
+            sparks.MaxParticles = (int)MathF.Ceiling(look.SparkRate * look.SparkLife) + 4;
+            sparks.SpeedMin = 0f;
+            sparks.SpeedMax = 0.4f;
+            sparks.SizeMin = look.Radius * 0.9f;
+            sparks.SizeMax = look.Radius * 1.5f;
+            sparks.EndSize = 0.1f;
+            sparks.LifetimeMin = look.SparkLife * 0.6f;
+            sparks.LifetimeMax = look.SparkLife;
+            sparks.StartColor = look.Glow.WithAlpha(0.8f);
+            sparks.Radius = look.Radius * 0.5f;
+            sparks.SortingLayerName = "Projectiles";
+            trail._sparks = sparks;
+        }
+        if (look.RibbonLength > 0)
+        {
+            var ribbon = Parts.Group(scene, "Ribbon", graphics.Transform).AddComponent<LineRenderer>();
+            ribbon.UseWorldSpace = true;
+            ribbon.WidthMultiplier = look.RibbonWidth;
+            ribbon.StartColor = look.Glow.WithAlpha(0.85f);
+            ribbon.EndColor = look.Glow.WithAlpha(0f);
+            ribbon.SharedMaterial = Palette.Additive(Color.White, 1f, "Ribbon");
+            ribbon.SortingLayerName = "Projectiles";
+            ribbon.PositionCount = 0;
+            trail._ribbon = ribbon;
+            trail.Length = look.RibbonLength;
+        }
+
+        var projectile = root.AddComponent<Projectile>();
+        projectile._body = body;
+        projectile._collider = collider;
+        projectile._graphicsContainer = graphics;
+        return root;
+    }
+}

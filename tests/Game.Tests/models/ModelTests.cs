@@ -1,0 +1,190 @@
+using System.Numerics;
+using Game.Tests.Support;
+using Pellarn;
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+using Vellmark.Core;
+
+namespace Game.Tests.models;
+
+public sealed class ModelTests : IDisposable
+{
+    public void Dispose() => Engine.Shutdown();
+
+    [Theory]
+    [InlineData(-0.6f, -0.8f, "hitLeft")]   // lower left: the side wins over below
+    [InlineData(-0.5f, 0.3f, "hitLeft")]
+    [InlineData(0.5f, -0.9f, "hitRight")]
+    [InlineData(0.2f, -0.7f, "hitBottom")]  // straight below
+    [InlineData(0.1f, 0.7f, "hitTop")]      // above
+    [InlineData(0f, 0f, "hitTop")]          // nothing clear: top is the last word
+    [InlineData(0.49f, -0.49f, "hitTop")]
+    public void Hit_plays_the_side_it_came_from(float dx, float dy, string expected)
+    {
+        var scene = TestEngine.Start();
+        var model = Models.Unit(scene);
+        model.Transform.Position = new Vector3(3f, -4f, 0f);
+        model.Init();
+        model.StartHitAnimation(new Vector3(3f + dx, -4f + dy, 0f));
+        foreach (var side in Models.Sides) Assert.Equal(side == expected, Models.IsOn(model, side));
+    }
+
+    [Fact]
+    public void Missing_side_falls_through_to_the_next_rule()
+    {
+        var scene = TestEngine.Start();
+        var model = Models.Unit(scene, setUp: m => m.HitLeftAnimation = "");
+        model.Init();
+        model.StartHitAnimation(new Vector3(-1f, -1f, 0f)); // lower left, no left animation: below
+        Assert.True(Models.IsOn(model, "hitBottom"));
+        Assert.False(Models.IsOn(model, "hitLeft"));
+
+        var bare = Models.Unit(scene, withSides: false);
+        bare.Init();
+        bare.StartHitAnimation(new Vector3(-1f, -1f, 0f)); // nothing to play, nothing breaks
+        Assert.All(Models.Sides, side => Assert.False(Models.IsOn(bare, side)));
+    }
+
+    [Fact]
+    public void Death_clears_idle_and_hits_and_plays_one_of_its_deaths()
+    {
+        var scene = TestEngine.Start();
+        string[] deaths = ["dieSpin", "diePop", "dieDrop"];
+        var chosen = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var model = Models.Unit(scene, deaths: deaths);
+            model.Init();
+            model.Show(true);
+            model.StartHitAnimation(new Vector3(-2f, 0f, 0f));
+            model.EnableAnimator(false);
+            model.StartDeathAnimation();
+            Assert.True(model._animator!.Enabled);
+            Assert.False(Models.IsOn(model, "idle"));
+            Assert.False(Models.IsOn(model, "hitLeft"));
+            Assert.False(model._health!.Object.ActiveSelf);
+            chosen.UnionWith(deaths.Where(d => Models.IsOn(model, d)));
+            Assert.Single(deaths, d => Models.IsOn(model, d));
+        }
+        Assert.Equal(deaths.Length, chosen.Count);
+    }
+
+    [Fact]
+    public void Hide_at_once_still_leaves_a_death_effect_and_hides_the_label_first()
+    {
+        var scene = TestEngine.Start();
+        var effect = new Template("test-burst", s => s.CreateObject("burst"));
+        var model = Models.Unit(scene, deaths: ["die"], deathEffect: effect, setUp: m => m.HideInstantOnDeath = true);
+        model.Transform.Position = new Vector3(2f, -3f, 0f);
+        model.Init();
+        model.StartDeathAnimation();
+        var burst = Assert.Single(scene.Objects, o => o.Name == "burst");
+        Assert.Equal(new Vector3(2f, -3f, 0f), burst.Transform.Position);
+        Assert.Null(burst.Transform.Parent);
+        Assert.False(model._health!.Object.ActiveSelf);
+        Assert.False(model.GraphicsContainer!.ActiveSelf);
+        Assert.False(Models.IsOn(model, "die"));
+    }
+
+    [Fact]
+    public void Show_brings_back_the_graphics_at_idle()
+    {
+        var scene = TestEngine.Start();
+        var model = Models.Unit(scene, deaths: ["die"], setUp: m => m.HideInstantOnDeath = false);
+        model.Init();
+        model.StartDeathAnimation();
+        model.Show(false);
+        Assert.False(model.GraphicsContainer!.ActiveSelf);
+        model.Show(true);
+        Assert.True(model.GraphicsContainer.ActiveSelf);
+        Assert.False(Models.IsOn(model, "die"));
+        Assert.True(Models.IsOn(model, "idle"));
+    }
+
+    [Fact]
+    public void Every_contact_is_passed_on_flashes_and_sounds()
+    {
+        var scene = TestEngine.Start();
+        var soundObject = scene.CreateObject("Sound");
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound._clips = [AudioClip.FromSamples("a", new short[800], 8000), AudioClip.FromSamples("hit", new short[8000], 8000)];
+        var flash = new Material(Color.White);
+        var model = Models.Unit(scene, setUp: m =>
+        {
+            m.HitSoundIndex = 1;
+            var effect = m.Object.AddComponent<HitEffect>();
+            effect._hitMaterial = flash;
+            effect._renderers = [m.GraphicsContainer!.GetComponentInChildren<MeshRenderer>()!];
+            m._hitEffect = effect;
+        });
+        model.Init();
+        Engine.Frame(1f / 60f);
+        var touched = new List<SceneObject>();
+        model.OnHit += touched.Add;
+        var stranger = scene.CreateObject("not a projectile");
+
+        model.CollisionEnterHandler(stranger);
+        Engine.Frame(1f / 60f);
+
+        Assert.Equal([stranger], touched);
+        Assert.Same(flash, model.GraphicsContainer!.GetComponentInChildren<MeshRenderer>()!.DrawnMaterial);
+        var sources = new List<AudioSource>();
+        soundObject.GetComponents(sources);
+        Assert.Equal("hit", Assert.Single(sources, s => s.IsPlaying).PlayingClip!.Name);
+    }
+
+    [Theory]
+    [InlineData(1f, 5)]
+    [InlineData(2f, 3)]   // double speed: half as long in real time
+    public void Flash_lasts_its_delay_in_game_time(float timeScale, int frames)
+    {
+        var scene = TestEngine.Start();
+        var obj = scene.CreateObject("flashing");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var own = renderer.Material;
+        var flash = new Material(Color.White);
+        var effect = obj.AddComponent<HitEffect>();
+        effect._hitMaterial = flash;
+        effect._renderers = [renderer];
+        TestEngine.Frames(2, 0.01f);
+        Engine.TimeScale = timeScale;
+
+        effect.Hit();
+        var lit = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            Engine.Frame(0.01f);
+            if (renderer.DrawnMaterial == flash) lit++;
+        }
+        Engine.TimeScale = 1f;
+        Assert.Equal(frames, lit);
+        Assert.Same(own, renderer.DrawnMaterial);
+    }
+
+    [Fact]
+    public void Contacts_during_a_flash_give_one_more_flash_after_it()
+    {
+        var scene = TestEngine.Start();
+        var obj = scene.CreateObject("flashing");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var flash = new Material(Color.White);
+        var effect = obj.AddComponent<HitEffect>();
+        effect._hitMaterial = flash;
+        effect._renderers = [renderer];
+        TestEngine.Frames(2, 0.01f);
+
+        effect.Hit();
+        var states = new List<HitEffect.STATE>();
+        for (var i = 0; i < 30; i++)
+        {
+            Engine.Frame(0.01f);
+            if (i is 1 or 2 or 3) effect.Hit();
+            states.Add(effect.State);
+        }
+        var flashes = states.Zip(states.Skip(1)).Count(p => p.First == HitEffect.STATE.IDLE && p.Second == HitEffect.STATE.HIT)
+            + (states[0] == HitEffect.STATE.HIT ? 1 : 0);
+        Assert.Equal(2, flashes);
+        Assert.Equal(HitEffect.STATE.IDLE, states[^1]);
+    }
+}

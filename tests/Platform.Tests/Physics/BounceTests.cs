@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform.Physics;
+using static Platform.Tests.Physics.World;
+
+namespace Platform.Tests.Physics;
+
+public class BounceTests
+{
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(10.0)]
+    [InlineData(45.0)]
+    [InlineData(90.0)]
+    [InlineData(123.456)]
+    [InlineData(179.9)]
+    [InlineData(-63.4349488)]
+    [InlineData(271.0)]
+    public void Ball_at_20_keeps_its_speed_and_stays_in_the_closed_box_for_60_seconds(double degrees)
+    {
+        var scene = Start();
+        Arena(scene);
+        var ball = Ball(scene, new Vector2(2.5f, -8f), Heading(degrees) * 20f);
+        const float r = 0.25f;
+        var bounces = 0;
+        Log(ball).OnContact = _ => bounces++;
+
+        for (var step = 0; step < 3000; step++)
+        {
+            Steps(1);
+            var p = At(ball);
+            Assert.Equal(20f, ball.Velocity.Length(), 4);
+            Assert.InRange(p.X, Left + r - 1e-5f, Right - r + 1e-5f);
+            Assert.InRange(p.Y, Bottom + r - 1e-5f, Top - r + 1e-5f);
+        }
+        Assert.True(bounces > 100, $"only {bounces} bounces");
+    }
+
+    [Fact]
+    public void Face_hit_flips_one_component_at_the_moment_of_contact()
+    {
+        var scene = Start();
+        Arena(scene);
+        var ball = Ball(scene, new Vector2(4f, -5f), new Vector2(20f, 5f));
+
+        // Contact at x = 5.25 after 0.0625 s; four steps are 0.08 s.
+        Steps(4);
+
+        Assert.Equal(new Vector2(-20f, 5f), ball.Velocity);
+        Assert.Equal(5.25f - 20f * (0.08f - 0.0625f), At(ball).X, 5);
+        Assert.Equal(-5f + 5f * 0.08f, At(ball).Y, 5);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    [InlineData(0.249f)]
+    public void Box_corner_reflects_as_a_rounded_corner(float offset)
+    {
+        // A ball flying left, its centre `offset` above the top face: it meets the corner point (0.5, 0.5).
+        var scene = Start();
+        var box = Box(scene, "unit", UnitLayer, 0f, 0f, 1f, 1f);
+        const float r = 0.25f;
+        var ball = Ball(scene, new Vector2(2f, 0.5f + offset), new Vector2(-10f, 0f), r);
+        var log = Log(ball);
+
+        Steps(10);
+
+        var normal = new Vector2(MathF.Sqrt(r * r - offset * offset), offset) / r;
+        var expected = Vector2.Reflect(new Vector2(-10f, 0f), normal);
+        Assert.Single(log.Contacts);
+        Assert.Same(box, log.Contacts[0].OtherCollider);
+        Assert.Equal(normal.X, log.Contacts[0].Normal.X, 5);
+        Assert.Equal(normal.Y, log.Contacts[0].Normal.Y, 5);
+        Assert.Equal(new Vector2(0.5f, 0.5f), log.Contacts[0].Point);
+        Assert.Equal(expected.X, ball.Velocity.X, 4);
+        Assert.Equal(expected.Y, ball.Velocity.Y, 4);
+        Assert.Equal(10f, ball.Velocity.Length(), 5);
+    }
+
+    [Fact]
+    public void Ball_straight_into_a_corner_comes_straight_back()
+    {
+        var scene = Start();
+        Box(scene, "unit", UnitLayer, 0f, 0f, 1f, 1f);
+        var ball = Ball(scene, new Vector2(2f, 2f), new Vector2(-10f, -10f));
+
+        Steps(30);
+
+        Assert.Equal(10f, ball.Velocity.X, 4);
+        Assert.Equal(10f, ball.Velocity.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(400f)]
+    [InlineData(4000f)]
+    public void Fast_ball_never_tunnels_through_a_thin_box(float speed)
+    {
+        var scene = Start();
+        Arena(scene);
+        Box(scene, "thin", UnitLayer, 2.5f, -5f, 6f, 0.05f);
+        var ball = Ball(scene, new Vector2(1.3f, -8f), Heading(77.0) * speed, radius: 0.1f);
+
+        for (var i = 0; i < 200; i++)
+        {
+            Steps(1);
+            Assert.True(At(ball).Y <= -5.025f - 0.1f + 1e-5f, $"step {i}: {At(ball)}");
+            Assert.Equal(speed, ball.Velocity.Length(), speed * 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void Gravity_scale_bends_the_path_by_its_share_of_world_gravity()
+    {
+        var scene = Start();
+        var straight = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0f);
+        var bent = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0.01f);
+        var falling = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 1f);
+
+        Steps(50);
+
+        // One second: a drop of about g/2 times the scale.
+        Assert.Equal(0f, At(straight).Y);
+        Assert.Equal(-0.0981f * 0.51f, At(bent).Y, 4);
+        Assert.Equal(-9.81f * 0.51f, At(falling).Y, 2);
+        Assert.Equal(10f, At(bent).X, 4);
+    }
+
+    [Fact]
+    public void Move_position_places_a_body_at_the_next_step_and_carries_its_boxes()
+    {
+        var scene = Start();
+        var gun = scene.CreateObject("gun");
+        var body = gun.AddComponent<PhysicsBody>();
+        body.Type = BodyType.Kinematic;
+        var model = scene.CreateObject("model", gun.Transform);
+        model.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.5f);
+        var ball = Ball(scene, new Vector2(3f, 5f), new Vector2(0f, -10f));
+        var log = Log(ball);
+
+        body.MovePosition(new Vector2(3f, 1f));
+        Assert.Equal(Vector3.Zero, gun.Transform.Position);
+        Steps(1);
+        Assert.Equal(new Vector3(3f, 1f, 0f), gun.Transform.Position);
+
+        Steps(50);
+        Assert.Equal(10f, ball.Velocity.Y);
+        Assert.Single(log.Contacts);
+    }
+
+    [Fact]
+    public void Box_turned_solid_over_a_ball_pushes_it_out_and_reports_the_contact()
+    {
+        var scene = Start();
+        var box = Box(scene, "gun", UnitLayer, 0f, 0f, 2f, 1f, trigger: true);
+        var ball = Ball(scene, new Vector2(0.3f, 0.6f), new Vector2(0f, -1f));
+        var log = Log(ball);
+        Steps(1);
+
+        box.IsTrigger = false;
+        Steps(1);
+
+        Assert.True(At(ball).Y >= 0.75f - 1e-5f, $"{At(ball)}");
+        Assert.Equal(1f, ball.Velocity.Y);
+        Assert.Single(log.Contacts);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Platform.Physics;
+using static Platform.Tests.Physics.World;
+
+namespace Platform.Tests.Physics;
+
+public class DeterminismTests
+{
+    [Fact]
+    public void Same_scene_and_launches_give_the_same_world_bit_for_bit()
+    {
+        var first = Run();
+        var second = Run();
+
+        Assert.Equal(first.Length, second.Length);
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>A filled arena with gravity: every ball's place and velocity bits, and every contact, after 10 s.</summary>
+    private static string[] Run()
+    {
+        var scene = Start();
+        Arena(scene, killBox: true);
+        var random = new Random(7);
+        for (var row = 0; row < 8; row++)
+            for (var column = 0; column < 6; column++)
+                if (random.Next(3) == 0) Box(scene, "unit", UnitLayer, column, -row, 0.9f, 0.9f);
+        var record = new List<string>();
+        var balls = new List<PhysicsBody>();
+        for (var i = 0; i < 40; i++)
+        {
+            var ball = Ball(scene, new Vector2(0.5f + i % 5, -8.5f), Heading(random.NextDouble() * 180.0) * 20f, gravityScale: 0.01f);
+            Log(ball).OnContact = c => record.Add($"{c.Collider.Object.Name}:{c.Other.Name}:{Bits(c.Point)}:{Bits(c.Normal)}");
+            balls.Add(ball);
+        }
+
+        Steps(500);
+
+        foreach (var ball in balls) record.Add($"{Bits(At(ball))}:{Bits(ball.Velocity)}");
+        return record.ToArray();
+    }
+
+    private static string Bits(Vector2 v) => $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}";
+}

@@ -28,7 +28,7 @@ internal static class EffectTemplates
     }
 
     /// <summary>A white flash, a spray of glowing sparks and a few heavier chunks that fall.</summary>
-    private static SceneObject Burst(Platform.Scene scene, string name, Color color, float size)
+    internal static SceneObject Burst(Platform.Scene scene, string name, Color color, float size)
     {
         var root = scene.CreateObject(name);
         root.AddComponent<SelfDestruct>().SelfDestructTime = 1.6f;

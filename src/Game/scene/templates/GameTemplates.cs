@@ -16,6 +16,7 @@ public static class GameTemplates
         ProjectileTemplates.Register();
         GunTemplates.Register();
         UnitModelTemplates.Register();
+        UnitTemplates.Register();
         _registered = true;
     }
 }

@@ -1,0 +1,54 @@
+namespace Pellarn;
+
+/// <summary>The grid model: every piece, the column draw of new rows, and the shared timed move.</summary>
+public sealed class ZuzezGrid
+{
+    public int Width;
+    public int Height;
+    public readonly List<GridPiece> Pieces = new();
+    private readonly IndexRandomizer _randomizer = new();
+    private readonly List<int> _rowIndexes = new();
+
+    public event Action<GridPiece>? OnNewPiece;
+
+    public void Init() => _randomizer.Init(Width);
+
+    /// <summary>Creates up to <paramref name="maxPieces"/> pieces on row <paramref name="gridY"/>, each in its own random column.</summary>
+    public void AddRow(int gridY, int maxPieces)
+    {
+        _randomizer.GetListOfUniqueIndexes(maxPieces, _rowIndexes);
+        for (var i = 0; i < _rowIndexes.Count; i++)
+        {
+            var piece = new GridPiece();
+            piece.SetPos(_rowIndexes[i], gridY);
+            piece.SetTarget(piece.GridX, piece.GridY);
+            Pieces.Add(piece);
+            OnNewPiece?.Invoke(piece);
+        }
+    }
+
+    public void AddPiece(GridPiece piece) => Pieces.Add(piece);
+
+    public void RemovePiece(GridPiece piece) => Pieces.Remove(piece);
+
+    public void RemoveAllPieces() => Pieces.Clear();
+
+    /// <summary>Every piece aims its own speed in rows further down; <paramref name="rows"/> is not used.</summary>
+    public void SetPiecesTargetsToNextRow(int rows)
+    {
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var piece = Pieces[i];
+            piece.SetTarget(piece.GridX, piece.GridY + piece.MoveSpeed);
+        }
+    }
+
+    /// <summary>Moves every piece (no early exit); true only when all have arrived.</summary>
+    public bool MovePieces()
+    {
+        var arrived = true;
+        for (var i = 0; i < Pieces.Count; i++)
+            arrived &= Pieces[i].MoveToTarget();
+        return arrived;
+    }
+}

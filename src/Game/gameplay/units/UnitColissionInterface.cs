@@ -1,0 +1,9 @@
+using Platform;
+
+namespace Pellarn;
+
+/// <summary>Marks a model's collider object, so whatever touches it can find the unit behind it.</summary>
+public sealed class UnitColissionInterface : Component
+{
+    public UnitBase? Unit;
+}

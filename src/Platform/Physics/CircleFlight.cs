@@ -90,7 +90,7 @@ internal sealed class CircleFlight
                     if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY
                         || s == leaving || (mask & box.LayerBit) == 0 || _table.Boxes[s].Object == _self) continue;
                     var limit = best < 0 ? 1.0 : bestHit.Fraction;
-                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, limit, out var hit);
+                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box, limit, out var hit);
                     if (outcome == SweepOutcome.Miss) continue;
                     if (outcome == SweepOutcome.Overlap)
                     {
@@ -164,7 +164,7 @@ internal sealed class CircleFlight
             if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY || (_mask & box.LayerBit) == 0) continue;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
-            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY, upTo, out _) == SweepOutcome.Miss) continue;
+            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
             if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);

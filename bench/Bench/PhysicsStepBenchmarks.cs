@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using Platform;
 using Platform.Physics;
 using LibraryBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+using LibraryVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
@@ -11,9 +11,11 @@ namespace Bench;
 
 /// <summary>
 /// One fixed physics step (with its callbacks) in the default arena: ours beside the general rigid-body library on the
-/// same scene, the library only as a yardstick.
+/// same scene, the library only as a yardstick. A library step with 5,000 projectiles takes seconds, hence the short run.
 /// </summary>
 [MemoryDiagnoser]
+[WarmupCount(3)]
+[IterationCount(15)]
 public class PhysicsStepBenchmarks
 {
     [Params(100, 1000, 5000)]
@@ -22,18 +24,19 @@ public class PhysicsStepBenchmarks
     private PhysicsWorld _ours = null!;
     private World _library = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(OurStep))]
+    public void SetupOurs()
     {
-        var launches = BenchArena.Launches(Projectiles);
-        _ours = BuildOurs(launches);
-        _library = BuildLibrary(launches);
-        // Let both settle past their first contacts and grow their lists.
-        for (var i = 0; i < 50; i++)
-        {
-            OurStep();
-            LibraryStep();
-        }
+        _ours = BuildOurs(BenchArena.Launches(Projectiles));
+        // Past the first contacts, with every list grown to the scene's size.
+        for (var i = 0; i < 50; i++) OurStep();
+    }
+
+    [GlobalSetup(Target = nameof(LibraryStep))]
+    public void SetupLibrary()
+    {
+        _library = BuildLibrary(BenchArena.Launches(Projectiles));
+        for (var i = 0; i < 50; i++) LibraryStep();
     }
 
     [Benchmark(Baseline = true)]
@@ -73,11 +76,11 @@ public class PhysicsStepBenchmarks
     private static World BuildLibrary((Vector2 At, Vector2 Velocity)[] launches)
     {
         // The library has no per-body gravity scale; every dynamic body is a projectile, so the world's gravity is scaled.
-        var world = new World(new AetherVector(0f, -9.81f * BenchArena.GravityScale));
+        var world = new World(new LibraryVector(0f, -9.81f * BenchArena.GravityScale));
         foreach (var block in BenchArena.Blocks)
         {
-            var body = world.CreateBody(new AetherVector(block.Centre.X, block.Centre.Y), 0f, LibraryBodyType.Static);
-            var fixture = body.CreateRectangle(block.Size.X, block.Size.Y, 1f, AetherVector.Zero);
+            var body = world.CreateBody(new LibraryVector(block.Centre.X, block.Centre.Y), 0f, LibraryBodyType.Static);
+            var fixture = body.CreateRectangle(block.Size.X, block.Size.Y, 1f, LibraryVector.Zero);
             fixture.Restitution = 1f;
             fixture.Friction = 0f;
             fixture.IsSensor = block.Trigger;
@@ -85,7 +88,7 @@ public class PhysicsStepBenchmarks
         }
         foreach (var (at, velocity) in launches)
         {
-            var body = world.CreateBody(new AetherVector(at.X, at.Y), 0f, LibraryBodyType.Dynamic);
+            var body = world.CreateBody(new LibraryVector(at.X, at.Y), 0f, LibraryBodyType.Dynamic);
             body.IsBullet = true;
             body.FixedRotation = true;
             var fixture = body.CreateCircle(BenchArena.Radius, 1f);
@@ -94,7 +97,7 @@ public class PhysicsStepBenchmarks
             // Projectiles never meet each other, only boxes.
             fixture.CollisionCategories = Category.Cat2;
             fixture.CollidesWith = Category.Cat1;
-            body.LinearVelocity = new AetherVector(velocity.X, velocity.Y);
+            body.LinearVelocity = new LibraryVector(velocity.X, velocity.Y);
         }
         return world;
     }

@@ -20,6 +20,8 @@ internal sealed class CircleFlight
     private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
     private int[] _nearSolids = new int[64];
     private int[] _nearTriggers = new int[16];
+    private int[] _touched = new int[8];
+    private int _touchedCount;
 
     // The circle in flight.
     private CircleCollider _circle = null!;
@@ -42,6 +44,7 @@ internal sealed class CircleFlight
         _circle = circle;
         _self = circle.Object;
         _mask = mask;
+        _touchedCount = 0;
         var r = _r = circle.Radius;
         var offset = circle.Offset;
         var cx = body.X + offset.X;
@@ -50,6 +53,8 @@ internal sealed class CircleFlight
         var vy = body.VY;
         var ghost = circle.IsTrigger;
         int solids = 0, triggers = 0, hits = 0;
+        // The box just bounced off: the circle now leaves it along a straight line, so it cannot meet it again this leg.
+        var leaving = -1;
         var stale = true;
 
         for (var impacts = 0; ; impacts++)
@@ -83,9 +88,9 @@ internal sealed class CircleFlight
                     var s = _nearSolids[i];
                     ref var box = ref slots[s];
                     if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY
-                        || (mask & box.LayerBit) == 0 || _table.Boxes[s].Object == _self) continue;
+                        || s == leaving || (mask & box.LayerBit) == 0 || _table.Boxes[s].Object == _self) continue;
                     var limit = best < 0 ? 1.0 : bestHit.Fraction;
-                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box.MinX, box.MinY, box.MaxX, box.MaxY, limit, out var hit);
+                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box, limit, out var hit);
                     if (outcome == SweepOutcome.Miss) continue;
                     if (outcome == SweepOutcome.Overlap)
                     {
@@ -134,6 +139,7 @@ internal sealed class CircleFlight
             cx = bestHit.CentreX;
             cy = bestHit.CentreY;
             Reflect(ref vx, ref vy, bestHit.NormalX, bestHit.NormalY);
+            leaving = best;
             if (pushed) stale = true;
             else time *= 1.0 - bestHit.Fraction;
         }
@@ -157,10 +163,11 @@ internal sealed class CircleFlight
             ref var box = ref slots[s];
             if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY || (_mask & box.LayerBit) == 0) continue;
             var collider = _table.Boxes[s];
-            if (collider.Object == _self) continue;
-            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY, upTo, out _) != SweepOutcome.Miss
-                && _pairs.Touch(collider, _circle))
-                _queue.Trigger(collider, _circle);
+            if (collider.Object == _self || TouchedBefore(s)) continue;
+            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
+            if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
+            _touched[_touchedCount++] = s;
+            if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
         }
     }
 
@@ -195,6 +202,13 @@ internal sealed class CircleFlight
         var scale = speed / Math.Sqrt(rx * rx + ry * ry);
         vx = rx * scale;
         vy = ry * scale;
+    }
+
+    private bool TouchedBefore(int box)
+    {
+        for (var i = 0; i < _touchedCount; i++)
+            if (_touched[i] == box) return true;
+        return false;
     }
 
     private bool HitBefore(int box, int hits)

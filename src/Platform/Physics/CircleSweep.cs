@@ -8,15 +8,16 @@ internal static class CircleSweep
 {
     /// <summary>
     /// A circle of radius <paramref name="r"/> at (px, py) moving by (dx, dy) per unit of fraction, up to
-    /// <paramref name="limit"/> (may be infinite), against the box (minX, minY)–(maxX, maxY); invDx and invDy are
+    /// <paramref name="limit"/> (may be infinite), against <paramref name="box"/>; invDx and invDy are
     /// 1 / dx and 1 / dy, worked out once per path rather than once per box.
     /// A circle that only touches the box where it starts counts as a touch at fraction 0 when it moves into the box,
     /// and as a miss when it moves away or along it.
     /// </summary>
     public static SweepOutcome Cast(double px, double py, double dx, double dy, double invDx, double invDy, double r,
-        double minX, double minY, double maxX, double maxY, double limit, out SweepHit hit)
+        in BoxSlot box, double limit, out SweepHit hit)
     {
         hit = default;
+        double minX = box.MinX, minY = box.MinY, maxX = box.MaxX, maxY = box.MaxY;
 
         var closestX = Math.Clamp(px, minX, maxX);
         var closestY = Math.Clamp(py, minY, maxY);

@@ -136,7 +136,7 @@ public sealed class PhysicsWorld
             var box = _boxes[i];
             ref var b = ref _table.Slots[box.Slot];
             if (!box.TakesPart || (layerMask & b.LayerBit) == 0) continue;
-            var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b.MinX, b.MinY, b.MaxX, b.MaxY, distance, out var hit);
+            var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b, distance, out var hit);
             if (outcome == SweepOutcome.Miss) continue;
             if (outcome == SweepOutcome.Overlap)
             {

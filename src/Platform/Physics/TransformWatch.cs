@@ -34,6 +34,4 @@ internal sealed class TransformWatch
         for (var j = i; j < _depth; j++) _chain[j] = null;
         _depth = i;
     }
-
-    public void Forget() => _depth = -1;
 }

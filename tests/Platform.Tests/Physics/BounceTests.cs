@@ -110,6 +110,28 @@ public class BounceTests
     }
 
     [Fact]
+    public void Ball_crossing_a_corridor_barely_wider_than_itself_bounces_a_bounded_number_of_times_and_stays_out()
+    {
+        var scene = Start();
+        // Faces at -0.25 and 0.2501: the centre of a ball of radius 0.25 has a tenth of a thousandth to move in.
+        Box(scene, "below", UnitLayer, 0f, -0.75f, 10f, 1f);
+        Box(scene, "above", UnitLayer, 0f, 0.7501f, 10f, 1f);
+        var ball = Ball(scene, new Vector2(0f, 0.00005f), new Vector2(1f, 1000f));
+        var contacts = 0;
+        Log(ball).OnContact = _ => contacts++;
+
+        for (var i = 0; i < 10; i++)
+        {
+            Steps(1);
+            var y = At(ball).Y;
+            Assert.InRange(y, -1e-5f, 0.0001f + 1e-5f);
+            Assert.Equal(MathF.Sqrt(1f + 1000f * 1000f), ball.Velocity.Length(), 2);
+        }
+        // Each step meets each wall at most once as a contact, however many bounces it makes.
+        Assert.InRange(contacts, 10, 20);
+    }
+
+    [Fact]
     public void Gravity_scale_bends_the_path_by_its_share_of_world_gravity()
     {
         var scene = Start();

@@ -5,7 +5,8 @@ namespace Platform.Physics;
 /// <summary>
 /// A body the physics moves: a dynamic body flies with the circle on its object (velocity, gravity times its gravity
 /// scale, bounces); a kinematic body moves by its velocity; a static one stays. Any of them can be moved to a position
-/// for the next step, and carries the boxes on its object with it.
+/// for the next step, and carries the boxes on its object and below it along. A dynamic body without a circle flies
+/// through everything, so a body that only carries boxes (the gun) should be kinematic.
 /// </summary>
 public sealed class PhysicsBody : Component
 {

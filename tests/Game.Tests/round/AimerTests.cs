@@ -36,6 +36,27 @@ public class AimerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_of_one_frame_never_fires_with_the_drag_of_an_earlier_aim(bool aimedBefore)
+    {
+        var (rig, shots) = Armed();
+        var from = rig.Screen(rig.Gun.Transform.Position + new Vector3(0f, 3f, 0f));
+        if (aimedBefore)
+        {
+            rig.Input.Drag(from, from + new Vector2(300f, 600f), 4);
+            rig.Frames(8);
+            rig.Aimer.Restart();
+            rig.Frames(1);
+        }
+        var fired = shots.Count;
+        rig.Input.Press(from).Release();
+        rig.Frames(2);
+        Assert.Equal(fired, shots.Count);
+        Assert.Equal(Aimer.STATE.UP, rig.Aimer.State);
+    }
+
+    [Theory]
     [InlineData(400f, 0f, 10f)]
     [InlineData(-400f, 0f, 170f)]
     [InlineData(0f, -400f, 90f)]

@@ -106,6 +106,8 @@ public sealed class Aimer : Component
     private void Press(Vector2 point)
     {
         _start = point;
+        // The press point is the last point seen so far: a tap released at once is a short drag, not the last aim.
+        _end = point;
         StartPos = NearPoint(point);
         var g = GunPlanePoint(point);
         var gunY = _gunTransform!.Position.Y;

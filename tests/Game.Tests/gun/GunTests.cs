@@ -74,6 +74,24 @@ public class GunTests
         Assert.True(gun.AllBulletsStopped());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Volley_taken_below_one_by_rewards_still_waits_for_its_one_projectile(int increase)
+    {
+        var gun = ReadyGun(Shots.Bullet(), bullets: 1);
+        gun.AddBulletCount(increase - 1);
+        gun.Direction = Vector2.UnitY;
+        gun.Fire();
+        Shots.FramesUntil(() => gun.State == Gun.STATE.EMPTY);
+
+        Assert.Equal(1, Shots.FiredCount(gun));
+        Assert.Equal(1, gun.BulletsToFire);
+        Assert.False(gun.AllBulletsStopped());
+        gun.StopAllBullets();
+        Assert.True(gun.AllBulletsStopped());
+    }
+
     [Fact]
     public void Bullet_type_asked_for_during_a_volley_waits_for_the_reload()
     {

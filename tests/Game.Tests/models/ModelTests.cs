@@ -187,4 +187,27 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(2, flashes);
         Assert.Equal(HitEffect.STATE.IDLE, states[^1]);
     }
+
+    [Fact]
+    public void Recolouring_a_part_during_a_flash_leaves_the_shared_flash_alone()
+    {
+        var scene = TestEngine.Start();
+        var obj = scene.CreateObject("flashing");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var own = renderer.Material;
+        var flash = new Material(Color.White);
+        var effect = obj.AddComponent<HitEffect>();
+        effect._hitMaterial = flash;
+        effect._renderers = [renderer];
+        TestEngine.Frames(2, 0.01f);
+
+        effect.Hit();
+        Engine.Frame(0.01f);
+        Assert.Same(flash, renderer.DrawnMaterial);
+        Assert.False(renderer.HasOwnMaterial);
+        renderer.Material.Color = Color.Black;
+        Assert.Equal(Color.White, flash.Color);
+        TestEngine.Frames(10, 0.01f);
+        Assert.Same(own, renderer.DrawnMaterial);
+    }
 }

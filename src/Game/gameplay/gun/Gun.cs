@@ -231,7 +231,8 @@ public sealed class Gun : Component
             _fire = false;
             _currentBullet = 0;
             _bulletsStopped = 0;
-            _bulletsToFire = TotalBullets;
+            // The first projectile always goes, so a count taken below 1 by a reward still waits for it.
+            _bulletsToFire = Math.Max(1, TotalBullets);
             if (_body != null) _body.Velocity = Vector2.Zero;
             if (FireDelay == 0f)
             {

@@ -44,8 +44,9 @@ public sealed class HitEffect : Component
                     _particles.Clear();
                     _particles.Play();
                 }
+                // Shared, not owned: one flash material for every unit, so a part recoloured mid-flash copies it first.
                 if (_hitMaterial != null && _renderers != null)
-                    foreach (var renderer in _renderers) renderer.Material = _hitMaterial;
+                    foreach (var renderer in _renderers) renderer.SharedMaterial = _hitMaterial;
                 _timeToContinue = now + _hitDelay;
                 _state = STATE.HIT;
                 break;

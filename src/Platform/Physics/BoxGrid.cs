@@ -23,7 +23,7 @@ internal sealed class BoxGrid
     private readonly List<int> _filed = new();
     private int[] _stamps = new int[64];
     private int _stamp;
-    private const int KeptRangeCount = 256;
+    private const int KeptRangeCount = 4096;
     private const int MaxKeptAnswers = 1 << 16;
     private readonly KeptRange[] _kept = new KeptRange[KeptRangeCount];
     private int[] _answers = new int[256];

@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Physics;
 
 /// <summary>
 /// The broadphase: box slots filed in one-unit cells centred on whole coordinates, like the arena's own cells (so a
 /// unit model standing on its cell is filed once), hashed into a fixed table so the world can lie anywhere. Very large
 /// boxes are kept aside and offered to every query, and a grid of a handful of boxes simply offers them all.
+/// A step's many circles ask about the same few cell ranges, so each range's answer is kept until a box is filed or
+/// taken out.
 /// </summary>
 internal sealed class BoxGrid
 {
@@ -19,6 +23,13 @@ internal sealed class BoxGrid
     private readonly List<int> _filed = new();
     private int[] _stamps = new int[64];
     private int _stamp;
+    private const int KeptRangeCount = 4096;
+    private const int MaxKeptAnswers = 1 << 16;
+    private readonly KeptRange[] _kept = new KeptRange[KeptRangeCount];
+    private int[] _answers = new int[256];
+    private int _answersUsed;
+    // Kept answers of an older generation are stale; filing or taking out a box starts a new one.
+    private int _generation = 1;
 
     public BoxGrid(BoxTable table)
     {
@@ -48,6 +59,7 @@ internal sealed class BoxGrid
         box.CellY1 = y1;
         box.FiledIn = this;
         _filed.Add(slot);
+        Forget();
     }
 
     public void Remove(int slot)
@@ -56,6 +68,7 @@ internal sealed class BoxGrid
         if (box.FiledIn != this) return;
         box.FiledIn = null;
         _filed.Remove(slot);
+        Forget();
         if (box.InLargeList)
         {
             _large.Remove(slot);
@@ -65,44 +78,70 @@ internal sealed class BoxGrid
             for (var x = box.CellX0; x <= box.CellX1; x++) Take(Bucket(x, y), slot);
     }
 
-    /// <summary>Every filed slot whose cells meet the rectangle, once each, into <paramref name="found"/>; returns the count.</summary>
-    public int Query(double minX, double minY, double maxX, double maxY, ref int[] found)
+    /// <summary>
+    /// Every filed slot whose cells meet the rectangle, once each; valid until the next query or until a box is filed
+    /// or taken out.
+    /// </summary>
+    public ReadOnlySpan<int> Query(double minX, double minY, double maxX, double maxY)
     {
-        var count = 0;
-        if (_filed.Count <= FewBoxes)
-        {
-            // A handful (the kill box and the gun): cheaper to offer them all than to hash cells.
-            if (found.Length < _filed.Count) found = new int[_filed.Count * 2];
-            for (var i = 0; i < _filed.Count; i++) found[count++] = _filed[i];
-            return count;
-        }
+        // A handful (the kill box and the gun): cheaper to offer them all than to hash cells.
+        if (_filed.Count <= FewBoxes) return CollectionsMarshal.AsSpan(_filed);
         if (_stamps.Length < _table.Capacity) Array.Resize(ref _stamps, _table.Capacity);
-        var stamp = ++_stamp;
-        for (var i = 0; i < _large.Count; i++) Offer(_large[i], stamp, ref found, ref count);
         if (!CellRange(minX, minY, maxX, maxY, out var x0, out var y0, out var x1, out var y1)
             || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > BucketCount)
         {
-            for (var b = 0; b < BucketCount; b++) OfferBucket(b, stamp, ref found, ref count);
+            var start = _answersUsed;
+            var count = Collect(0, 0, -1, -1, everyBucket: true);
+            return _answers.AsSpan(start, count);
+        }
+        ref var kept = ref _kept[RangeHash(x0, y0, x1, y1)];
+        if (kept.Generation == _generation && kept.X0 == x0 && kept.Y0 == y0 && kept.X1 == x1 && kept.Y1 == y1)
+            return _answers.AsSpan(kept.Start, kept.Count);
+        if (_answersUsed > MaxKeptAnswers) Forget();
+        var at = _answersUsed;
+        var found = Collect(x0, y0, x1, y1, everyBucket: false);
+        kept = new KeptRange { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, Generation = _generation, Start = at, Count = found };
+        _answersUsed = at + found;
+        return _answers.AsSpan(at, found);
+    }
+
+    /// <summary>Lists the large boxes, then the cells' boxes in cell order, after the kept answers; returns the count.</summary>
+    private int Collect(int x0, int y0, int x1, int y1, bool everyBucket)
+    {
+        var stamp = ++_stamp;
+        var count = 0;
+        for (var i = 0; i < _large.Count; i++) Offer(_large[i], stamp, ref count);
+        if (everyBucket)
+        {
+            for (var b = 0; b < BucketCount; b++) OfferBucket(b, stamp, ref count);
             return count;
         }
         for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++) OfferBucket(Bucket(x, y), stamp, ref found, ref count);
+            for (var x = x0; x <= x1; x++) OfferBucket(Bucket(x, y), stamp, ref count);
         return count;
     }
 
-    private void OfferBucket(int bucket, int stamp, ref int[] found, ref int count)
+    private void Forget()
+    {
+        _generation++;
+        _answersUsed = 0;
+    }
+
+    private void OfferBucket(int bucket, int stamp, ref int count)
     {
         var slots = _buckets[bucket];
         var n = _counts[bucket];
-        for (var i = 0; i < n; i++) Offer(slots[i], stamp, ref found, ref count);
+        for (var i = 0; i < n; i++) Offer(slots[i], stamp, ref count);
     }
 
-    private void Offer(int slot, int stamp, ref int[] found, ref int count)
+    private void Offer(int slot, int stamp, ref int count)
     {
         if (_stamps[slot] == stamp) return;
         _stamps[slot] = stamp;
-        if (count == found.Length) Array.Resize(ref found, found.Length * 2);
-        found[count++] = slot;
+        var at = _answersUsed + count;
+        if (at == _answers.Length) Array.Resize(ref _answers, at * 2);
+        _answers[at] = slot;
+        count++;
     }
 
     private void Add(int bucket, int slot)
@@ -139,6 +178,9 @@ internal sealed class BoxGrid
         y1 = (int)Math.Floor(maxY + 0.5);
         return true;
     }
+
+    private static int RangeHash(int x0, int y0, int x1, int y1) =>
+        (int)(((uint)x0 * 73856093u ^ (uint)y0 * 19349663u ^ (uint)x1 * 83492791u ^ (uint)y1 * 2654435761u) & (KeptRangeCount - 1));
 
     private static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
 }

@@ -35,8 +35,8 @@ internal sealed class CallbackQueue
                 }
                 else
                 {
-                    SendContact(e.First.Object, new Contact(e.First, e.Second, e.Point, e.Normal, e.RelativeVelocity));
-                    SendContact(e.Second.Object, new Contact(e.Second, e.First, e.Point, -e.Normal, -e.RelativeVelocity));
+                    SendContact(e.First, e.Second, e.Point, e.Normal, e.RelativeVelocity);
+                    SendContact(e.Second, e.First, e.Point, -e.Normal, -e.RelativeVelocity);
                 }
             }
         }
@@ -46,9 +46,12 @@ internal sealed class CallbackQueue
         }
     }
 
-    private void SendContact(SceneObject target, Contact contact)
+    private void SendContact(Collider self, Collider other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
-        Gather(target, PhysicsCallbackSteps.Contact);
+        Gather(self.Object, PhysicsCallbackSteps.Contact);
+        // Most projectiles and boxes have nobody listening.
+        if (_receiverCount == 0) return;
+        var contact = new Contact(self, other, point, normal, relativeVelocity);
         for (var i = 0; i < _receiverCount; i++)
         {
             var c = _receivers[i].Component;

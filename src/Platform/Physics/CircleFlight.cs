@@ -18,8 +18,8 @@ internal sealed class CircleFlight
     private readonly TriggerPairs _pairs;
     private readonly CallbackQueue _queue;
     private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
-    private int[] _nearSolids = new int[64];
-    private int[] _nearTriggers = new int[16];
+    private NearBox[] _nearSolids = new NearBox[64];
+    private NearBox[] _nearTriggers = new NearBox[16];
     private int[] _touched = new int[8];
     private int _touchedCount;
 
@@ -62,8 +62,8 @@ internal sealed class CircleFlight
             if (stale)
             {
                 var reach = Math.Sqrt(vx * vx + vy * vy) * time + r;
-                solids = _solids.Query(cx - reach, cy - reach, cx + reach, cy + reach, ref _nearSolids);
-                triggers = _triggers.Query(cx - reach, cy - reach, cx + reach, cy + reach, ref _nearTriggers);
+                solids = Gather(_solids, cx, cy, reach, ref _nearSolids);
+                triggers = Gather(_triggers, cx, cy, reach, ref _nearTriggers);
                 stale = false;
             }
             if (impacts == PhysicsWorld.MaxImpactsPerStep) break; // waits, touching, for the next step
@@ -77,18 +77,20 @@ internal sealed class CircleFlight
             var maxX = Math.Max(cx, cx + dx) + r;
             var maxY = Math.Max(cy, cy + dy) + r;
 
-            var slots = _table.Slots;
             var best = -1;
+            var bestId = 0;
             var bestHit = default(SweepHit);
             var pushed = false;
             if (!ghost)
             {
-                for (var i = 0; i < solids; i++)
+                var near = _nearSolids;
+                for (var i = 0; i < solids && i < near.Length; i++)
                 {
-                    var s = _nearSolids[i];
-                    ref var box = ref slots[s];
-                    if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY
-                        || s == leaving || (mask & box.LayerBit) == 0 || _table.Boxes[s].Object == _self) continue;
+                    ref var candidate = ref near[i];
+                    ref var box = ref candidate.Box;
+                    if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
+                    var s = candidate.Slot;
+                    if (s == leaving || _table.Boxes[s].Object == _self) continue;
                     var limit = best < 0 ? 1.0 : bestHit.Fraction;
                     var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box, limit, out var hit);
                     if (outcome == SweepOutcome.Miss) continue;
@@ -98,6 +100,7 @@ internal sealed class CircleFlight
                         {
                             // Put inside by something else (a box moved or turned solid over it): out the shortest way.
                             best = s;
+                            bestId = box.Id;
                             bestHit = hit;
                             pushed = true;
                             break;
@@ -107,16 +110,17 @@ internal sealed class CircleFlight
                         hit.CentreX = cx;
                         hit.CentreY = cy;
                     }
-                    if (best < 0 || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < slots[best].Id))
+                    if (best < 0 || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < bestId))
                     {
                         best = s;
+                        bestId = box.Id;
                         bestHit = hit;
                     }
                 }
             }
 
             var upTo = pushed ? 0.0 : best < 0 ? 1.0 : bestHit.Fraction;
-            TouchTriggers(_nearTriggers, triggers, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
+            if (triggers > 0) TouchTriggers(_nearTriggers, triggers, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
             if (ghost) TouchTriggers(_nearSolids, solids, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
 
             if (best < 0)
@@ -153,15 +157,15 @@ internal sealed class CircleFlight
         body.VY = vy;
     }
 
-    private void TouchTriggers(int[] near, int count, double cx, double cy, double dx, double dy, double invDx, double invDy,
+    private void TouchTriggers(NearBox[] near, int count, double cx, double cy, double dx, double dy, double invDx, double invDy,
         double minX, double minY, double maxX, double maxY, double upTo)
     {
-        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            var s = near[i];
-            ref var box = ref slots[s];
-            if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY || (_mask & box.LayerBit) == 0) continue;
+            ref var candidate = ref near[i];
+            ref var box = ref candidate.Box;
+            if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
+            var s = candidate.Slot;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
             if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
@@ -171,17 +175,42 @@ internal sealed class CircleFlight
         }
     }
 
-    private void StayInside(int[] near, int count, double cx, double cy)
+    private void StayInside(NearBox[] near, int count, double cx, double cy)
     {
-        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            var s = near[i];
-            ref var box = ref slots[s];
-            if ((_mask & box.LayerBit) == 0 || !CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
-            var collider = _table.Boxes[s];
+            ref var box = ref near[i].Box;
+            if (!CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
+            var collider = _table.Boxes[near[i].Slot];
             if (collider.Object != _self) _pairs.StayInside(collider, _circle);
         }
+    }
+
+    /// <summary>
+    /// The boxes of the circle's layers that the whole step can reach: filed in cells the reach square meets and
+    /// themselves within it. Every leg of the step stays inside that square, so the others could never pass a leg's
+    /// bounds test; the slack only keeps rounding from dropping a box that lies right on its edge.
+    /// </summary>
+    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref NearBox[] near)
+    {
+        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
+        var slack = 1e-9 * (reach + Math.Abs(cx) + Math.Abs(cy)) + 1e-9;
+        var minX = cx - reach - slack;
+        var minY = cy - reach - slack;
+        var maxX = cx + reach + slack;
+        var maxY = cy + reach + slack;
+        var slots = _table.Slots;
+        var count = 0;
+        foreach (var s in found)
+        {
+            ref var box = ref slots[s];
+            if ((_mask & box.LayerBit) == 0 || box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
+            if (count == near.Length) Array.Resize(ref near, count * 2);
+            ref var kept = ref near[count++];
+            kept.Box = box;
+            kept.Slot = s;
+        }
+        return count;
     }
 
     /// <summary>Mirrors the velocity about the normal when it heads into the surface; the speed stays what it was.</summary>

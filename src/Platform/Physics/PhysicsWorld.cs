@@ -21,7 +21,6 @@ public sealed class PhysicsWorld
     private readonly TriggerPairs _pairs = new();
     private readonly CallbackQueue _queue = new();
     private readonly CircleFlight _flight;
-    private int[] _found = new int[64];
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextId;
     private int _attachVersion;
@@ -253,10 +252,8 @@ public sealed class PhysicsWorld
         var slots = _table.Slots;
         var t = slots[trigger.Slot];
         var mask = Layers.MaskOfUnchecked(trigger.Object.Layer);
-        var found = grid.Query(t.MinX, t.MinY, t.MaxX, t.MaxY, ref _found);
-        for (var j = 0; j < found; j++)
+        foreach (var s in grid.Query(t.MinX, t.MinY, t.MaxX, t.MaxY))
         {
-            var s = _found[j];
             ref var o = ref slots[s];
             var other = _table.Boxes[s];
             if (other == trigger || (mask & o.LayerBit) == 0 || other.Object == trigger.Object) continue;

@@ -6,9 +6,9 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairs
 {
-    private HashSet<long> _inside = new();
-    private HashSet<long> _insideNext = new();
-    private readonly HashSet<long> _enteredThisStep = new();
+    private PairSet _inside = new();
+    private PairSet _insideNext = new();
+    private readonly PairSet _enteredThisStep = new();
 
     /// <summary>True when this touch is a new entry that should be reported.</summary>
     public bool Touch(Collider a, Collider b)

@@ -186,4 +186,22 @@ public class BounceTests
         Assert.Equal(1f, ball.Velocity.Y);
         Assert.Single(log.Contacts);
     }
+
+    [Fact]
+    public void Box_moved_into_the_cells_a_ball_keeps_asking_about_is_met_there()
+    {
+        var scene = Start();
+        Arena(scene);
+        // Enough boxes that the grid files them in cells rather than offering them all.
+        for (var i = 0; i < 5; i++) Box(scene, $"filler {i}", WallLayer, i + 0.5f, -0.25f, 0.5f, 0.5f);
+        var blocker = Box(scene, "blocker", WallLayer, 4.5f, -9f, 0.5f, 0.5f);
+        var ball = Ball(scene, new Vector2(1f, -5f), new Vector2(1f, 0f));
+        Steps(2);
+
+        blocker.Transform.Position = new Vector3(1.6f, -5f, 0f);
+        Steps(10);
+
+        Assert.Equal(-1f, ball.Velocity.X);
+        Assert.True(At(ball).X < 1.1f, $"{At(ball)}");
+    }
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Platform;
-using Platform.Storage;
 
 namespace Bench;
 
@@ -14,12 +13,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Start(new EngineOptions
-        {
-            Paths = DataPaths.Temporary(),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-        });
+        BenchEngine.Start();
         for (var i = 0; i < Components; i++) Engine.Scene.CreateObject($"c{i}").AddComponent<Spinner>();
         Engine.Frame(1f / 60f);
     }

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Dravolt.Scene;
 using Pellarn;
 using Platform;
-using Platform.Storage;
 
 namespace Bench;
 
@@ -60,13 +59,7 @@ public class GridBenchmarks
 
     private void Start(int maxPerWave)
     {
-        Engine.Start(new EngineOptions
-        {
-            Paths = DataPaths.Temporary(),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-            Seed = 1,
-        });
+        BenchEngine.Start(seed: 1);
         GameTemplates.Register();
         var kind = new UnitDefinition { ModelPrefab = [TemplateLibrary.Get("UnitModel.Block")] };
         var waves = new WaveSettings

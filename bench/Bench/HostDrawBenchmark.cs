@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Desktop;
 using Platform;
 using Platform.Rendering;
-using Platform.Storage;
 using Platform.UI;
 using Raylib_cs;
 using Color = Platform.Color;
@@ -33,14 +32,7 @@ public class HostDrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         Raylib.SetTargetFPS(0);
-        Engine.Start(new EngineOptions
-        {
-            Paths = DataPaths.Temporary(),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-            SceneBuilder = Build,
-            Seed = 7,
-        });
+        BenchEngine.Start(Build, seed: 7);
         Engine.Input.ScreenWidth = 540;
         Engine.Input.ScreenHeight = 960;
         Engine.Frame(1f / 60f);

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Dravolt;
-using Platform;
 using Platform.Storage;
 
 namespace Bench;
@@ -16,7 +15,7 @@ public class PersistenceBenchmarks
     public void Setup()
     {
         _paths = DataPaths.Temporary();
-        Engine.Start(new EngineOptions { Paths = _paths, Log = new Log(null, echo: false), Settings = StoredSettings.InMemory() });
+        BenchEngine.Start(paths: _paths);
         DravoltPersistence.Load();
         var data = DravoltPersistence.Data!;
         data.GoogleID = "g0123456789012345678";

@@ -4,7 +4,6 @@ using Dravolt.Scene;
 using Pellarn;
 using Platform;
 using Platform.Physics;
-using Platform.Storage;
 
 namespace Bench;
 
@@ -22,14 +21,7 @@ public class RoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Start(new EngineOptions
-        {
-            Paths = DataPaths.Temporary(),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-            Seed = 1,
-            SceneBuilder = PlayTestScene.Build,
-        });
+        BenchEngine.Start(PlayTestScene.Build, seed: 1);
         var main = Engine.Scene.FindComponent<PellarnMain>()!;
         main.WavesConfig = FullRows(main.WavesConfig!);
         while (main.State != PellarnMain.STATE.AIMING || main.PlayerGun!.State != Gun.STATE.READY) Engine.Frame(Frame);

@@ -4,7 +4,6 @@ using Dravolt.Scene;
 using Pellarn;
 using Platform;
 using Platform.Physics;
-using Platform.Storage;
 using Vellmark.Core;
 
 namespace Bench;
@@ -28,14 +27,7 @@ public class VolleyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Start(new EngineOptions
-        {
-            Paths = DataPaths.Temporary(),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-            Seed = 3,
-            SceneBuilder = Build,
-        });
+        BenchEngine.Start(Build, seed: 3);
         Engine.Frame(0.02f);
         _gun.Direction = Vector2.Normalize(new Vector2(0.35f, 1f));
         _gun.RandomDirection = true;

@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
-    public static void Start(CommandLine line, IInputSource? input, bool echoLog)
+    public static void Start(CommandLine line, bool echoLog)
     {
         var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
         var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
@@ -21,7 +21,6 @@ internal static class GameBoot
             SceneBuilder = builder,
         });
         if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);
-        _ = input;
     }
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>

@@ -11,7 +11,7 @@ internal static class HeadlessHost
     public static int Run(CommandLine line)
     {
         var input = GameBoot.InputFor(line, window: null);
-        GameBoot.Start(line, input, echoLog: true);
+        GameBoot.Start(line, echoLog: true);
         var meter = new FrameMeter();
         // A run counted in turns goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);

@@ -34,7 +34,7 @@ internal static class WindowHost
         {
             try
             {
-                GameBoot.Start(line, input, echoLog: true);
+                GameBoot.Start(line, echoLog: true);
             }
             catch (DataAssetException e)
             {

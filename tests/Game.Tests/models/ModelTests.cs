@@ -139,15 +139,7 @@ public sealed class ModelTests : IDisposable
     [InlineData(2f, 3)]   // double speed: half as long in real time
     public void Flash_lasts_its_delay_in_game_time(float timeScale, int frames)
     {
-        var scene = TestEngine.Start();
-        var obj = scene.CreateObject("flashing");
-        var renderer = obj.AddComponent<MeshRenderer>();
-        var own = renderer.Material;
-        var flash = new Material(Color.White);
-        var effect = obj.AddComponent<HitEffect>();
-        effect._hitMaterial = flash;
-        effect._renderers = [renderer];
-        TestEngine.Frames(2, 0.01f);
+        var (effect, renderer, own, flash) = FlashingPart();
         Engine.TimeScale = timeScale;
 
         effect.Hit();
@@ -165,14 +157,7 @@ public sealed class ModelTests : IDisposable
     [Fact]
     public void Contacts_during_a_flash_give_one_more_flash_after_it()
     {
-        var scene = TestEngine.Start();
-        var obj = scene.CreateObject("flashing");
-        var renderer = obj.AddComponent<MeshRenderer>();
-        var flash = new Material(Color.White);
-        var effect = obj.AddComponent<HitEffect>();
-        effect._hitMaterial = flash;
-        effect._renderers = [renderer];
-        TestEngine.Frames(2, 0.01f);
+        var (effect, _, _, flash) = FlashingPart();
 
         effect.Hit();
         var states = new List<HitEffect.STATE>();
@@ -191,15 +176,7 @@ public sealed class ModelTests : IDisposable
     [Fact]
     public void Recolouring_a_part_during_a_flash_leaves_the_shared_flash_alone()
     {
-        var scene = TestEngine.Start();
-        var obj = scene.CreateObject("flashing");
-        var renderer = obj.AddComponent<MeshRenderer>();
-        var own = renderer.Material;
-        var flash = new Material(Color.White);
-        var effect = obj.AddComponent<HitEffect>();
-        effect._hitMaterial = flash;
-        effect._renderers = [renderer];
-        TestEngine.Frames(2, 0.01f);
+        var (effect, renderer, own, flash) = FlashingPart();
 
         effect.Hit();
         Engine.Frame(0.01f);
@@ -209,5 +186,19 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(Color.White, flash.Color);
         TestEngine.Frames(10, 0.01f);
         Assert.Same(own, renderer.DrawnMaterial);
+    }
+
+    /// <summary>One part with its own material and a hit effect that flashes it white, started.</summary>
+    private static (HitEffect Effect, MeshRenderer Renderer, Material Own, Material Flash) FlashingPart()
+    {
+        var obj = TestEngine.Start().CreateObject("flashing");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var own = renderer.Material;
+        var flash = new Material(Color.White);
+        var effect = obj.AddComponent<HitEffect>();
+        effect._hitMaterial = flash;
+        effect._renderers = [renderer];
+        TestEngine.Frames(2, 0.01f);
+        return (effect, renderer, own, flash);
     }
 }

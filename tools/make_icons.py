@@ -8,7 +8,7 @@ import zlib
 
 CELL = 128
 COLUMNS = 8
-OUT = "src/Game/content/textures/icons.png"
+OUT = "src/Game/content/Textures/icons.png"
 
 
 def png(width, height, rows):

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The pictograms of the icon sheet (tools/make_icons.py), in its order: eight to a row.</summary>
 internal enum Icon
@@ -13,7 +13,7 @@ internal enum Icon
 
 internal static class IconSheet
 {
-    private const string Texture = "textures/icons.png";
+    private const string Texture = "Textures/icons.png";
     private const int Columns = 8;
     private const int Rows = 3;
 

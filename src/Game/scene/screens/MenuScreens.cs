@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 using static Dravolt.MenuManager;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The screens around play: splash, sign-in, loading, the main menu and the exit question.</summary>
 internal static class MenuScreens

@@ -5,7 +5,7 @@ using Platform.Rendering;
 using Platform.UI;
 using static Dravolt.MenuManager;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The screens over play: the gesture lesson, the HUD, the game-over banner and the continue offer.</summary>
 internal static class PlayScreens

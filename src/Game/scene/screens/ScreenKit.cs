@@ -3,7 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// The pieces every screen is made of, as an editor would lay them out: boxes, panels, labels, icons, and buttons

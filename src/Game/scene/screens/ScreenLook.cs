@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The screens' colours and faces: night-blue panels, bright buttons, one heavy face for everything.</summary>
 internal static class ScreenLook

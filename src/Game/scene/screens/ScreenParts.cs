@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Where a screen's pieces hang: the screen's own object, its root (shown and hidden) and the column inside.</summary>
 internal readonly record struct ScreenParts<T>(T Screen, Transform Root, Transform Column) where T : MenuBase, new()

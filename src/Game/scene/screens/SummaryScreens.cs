@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pellarn;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 using static Dravolt.MenuManager;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The screens that sum a game up: pause, retry, and the bullet shop reached from them.</summary>
 internal static class SummaryScreens

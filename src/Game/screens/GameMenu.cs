@@ -117,6 +117,9 @@ public sealed partial class GameMenu : MenuBase
 
     protected override void OnUpdate()
     {
+        // The view key presses whichever view button is offered, so the button and the view never disagree.
+        if (IsShown && Engine.Input.GetKeyDown(Key.V))
+            ClickButton((int)(_2dButton is { ActiveSelf: true } ? MenuManager.BUTTON._2D : MenuManager.BUTTON._3D));
         switch (_state)
         {
             case HURRY_UP_BUTTONS_STATE.DELAYING_ACTIVATION:

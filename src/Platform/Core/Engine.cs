@@ -1,3 +1,4 @@
+using Platform.Services;
 using Platform.Storage;
 
 namespace Platform;
@@ -23,6 +24,10 @@ public static class Engine
     public static Device Device { get; private set; } = new();
     public static Analytics Analytics { get; private set; } = new(Log, null);
     public static RunStats Stats { get; } = new();
+    /// <summary>Where the outside services leave completions; delivered once a frame, before the scene steps.</summary>
+    public static Mailbox Mailbox { get; private set; } = new();
+    public static IGameServices GameServices { get; private set; } = new UnavailableGameServices(Mailbox);
+    public static IAdNetwork Ads { get; private set; } = new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
 
     public static double UnscaledTime { get; private set; }
     public static int TargetFrameRate { get; set; } = 60;
@@ -52,6 +57,9 @@ public static class Engine
         Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Analytics = new Analytics(Log, Paths.AnalyticsFile);
+        Mailbox = options.Mailbox ?? new Mailbox();
+        GameServices = options.GameServices ?? new UnavailableGameServices(Mailbox);
+        Ads = options.Ads ?? new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
         Stats.Clear();
         UnscaledTime = 0;
         _timeScale = 1f;
@@ -66,6 +74,7 @@ public static class Engine
     public static void Frame(float realDelta)
     {
         UnscaledTime += Math.Clamp(realDelta, 0f, Scene.Time.MaxFrameTime);
+        Mailbox.Deliver(UnscaledTime);
         Scene.Step(realDelta);
         Input.EndFrame();
         Settings.SaveIfChanged();

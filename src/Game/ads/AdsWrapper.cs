@@ -43,8 +43,7 @@ public sealed partial class AdsWrapper : Component, IAdWrapper, IAdNetworkListen
         switch (_state)
         {
             case STATE.LIMBO:
-                _loadAd = false;
-                _showAd = false;
+                // A request made before this first step is kept: every request is answered.
                 _state = STATE.IDLE;
                 break;
             case STATE.IDLE:

@@ -184,7 +184,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
             ReadBinaryData(metadata);
             return;
         }
-        Log("Status: " + status);
+        Log("Status:" + status);
         _metadata = null;
         _syncDone = true;
     }
@@ -212,7 +212,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
         _committingDone = true;
         _committed = status == ServiceStatus.SUCCESS;
         Log("OnSynced");
-        if (!_committed) Log("Status: " + status);
+        if (!_committed) Log("Status:" + status);
     }
 
     private static void Log(string line) => Engine.Log.Write(Prefix + line);

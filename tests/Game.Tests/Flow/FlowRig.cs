@@ -76,7 +76,7 @@ internal sealed class FlowRig : IDisposable
 
     public static void UntilState(Main.STATE state, int limit = 60 * 60) => Until(() => TheFlow.State == state, $"reached {state}", limit);
 
-    /// <summary>A finger on the screen's button of that meaning: down, held a few frames, up.</summary>
+    /// <summary>A finger on the screen's button of that meaning: down, held a few frames, up, and one frame for the flow to answer.</summary>
     public static void Press(MenuBase? screen, MenuManager.BUTTON meaning)
     {
         var button = ButtonOf(screen, meaning);
@@ -89,6 +89,7 @@ internal sealed class FlowRig : IDisposable
             Engine.Frame(Dt);
         }
         Engine.Input.SetPointer(false, point);
+        Engine.Frame(Dt);
         Engine.Frame(Dt);
     }
 

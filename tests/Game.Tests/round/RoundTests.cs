@@ -282,4 +282,19 @@ public class RoundTests
         rig.Frames(2);
         Assert.Equal(PellarnMain.STATE.MOVING, rig.Main.State);
     }
+
+    [Theory]
+    [InlineData(-3000f, 0f)]
+    [InlineData(4000f, 5f)]
+    public void A_finger_slid_past_the_window_edge_leaves_the_gun_over_the_outermost_column(float screenX, float column)
+    {
+        var rig = RoundRig.Start();
+        var start = rig.Screen(rig.Gun.Transform.Position);
+        rig.Input.Press(start);
+        for (var i = 1; i <= 10; i++) rig.Input.Move(new Vector2(start.X + (screenX - start.X) * i / 10f, start.Y));
+        for (var i = 0; i < 120; i++) rig.Input.Move(new Vector2(screenX, start.Y));
+        rig.Input.Release();
+        rig.Frames(140);
+        Assert.Equal(column, rig.Gun.Transform.Position.X, 2);
+    }
 }

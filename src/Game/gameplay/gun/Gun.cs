@@ -32,6 +32,10 @@ public sealed class Gun : Component
     private int _damageMask;
     private Magazine? _magazine;
     private GunModel? _model;
+    private BounceBox? _arena;
+    /// <summary>How far a shot starts from the walls beyond its own radius, so it does not start touching one.</summary>
+    private const float StartClearance = 0.01f;
+
     public int MagazineClipSize = 100;
     public int TotalBullets = 15;
     private int _bulletsToFire;
@@ -76,6 +80,7 @@ public sealed class Gun : Component
     {
         // Without settings or a bullet type the gun stays inert; it is set up once.
         if (Settings == null || BulletConfig?.ProjectilePrefab == null || _state != STATE.LIMBO) return;
+        _arena = Scene.FindComponent<BounceBox>();
         Magazine.OnStopped += ProjectileStoppedHandler;
         Magazine.Init(BulletConfig.ProjectilePrefab, MagazineClipSize);
         if (Settings.ModelPrefab != null)
@@ -257,7 +262,15 @@ public sealed class Gun : Component
     private void Load()
     {
         var bullet = _loadedBullet = Magazine.GetBullet();
-        bullet.SetPos(Transform.Position);
+        var at = Transform.Position;
+        if (_arena != null)
+        {
+            // A gun on a unit still sliding in stands in or above the top wall; its shots start inside all the same.
+            var inside = _arena.Inside(new Vector2(at.X, at.Y), bullet.Radius + StartClearance);
+            at = new Vector3(inside, at.Z);
+        }
+        bullet._arena = _arena;
+        bullet.SetPos(at);
         var multiplier = _damageMultiplier > 1 ? _damageMultiplier : 1;
         bullet.Damage = multiplier * (Damage + _damageIncrease + BulletConfig!.Damage);
         bullet.DamageMask = _damageMask | BulletConfig.DamageMask;

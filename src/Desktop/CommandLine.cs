@@ -11,6 +11,7 @@ internal sealed class CommandLine
           --frames N          stop after N frames
           --turns N           stop after N turns (with --autoplay)
           --autoplay          a built-in player aims, fires and presses the menus
+          --no-hurry          the built-in player never hurries a volley: every turn has to end by itself
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
           --data-dir DIR      keep saves, settings, the log and the local services in DIR
           --seed N            fix every random generator for a reproducible run
@@ -21,6 +22,7 @@ internal sealed class CommandLine
 
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool NoHurry { get; private set; }
     public bool Help { get; private set; }
     public bool ShuffleOrder { get; private set; }
     public int? Frames { get; private set; }
@@ -40,6 +42,7 @@ internal sealed class CommandLine
             {
                 case "--headless": line.Headless = true; break;
                 case "--autoplay": line.Autoplay = true; break;
+                case "--no-hurry": line.NoHurry = true; break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--shuffle-order": line.ShuffleOrder = true; break;
                 case "--frames": line.Frames = PositiveInt(args, ref i); break;

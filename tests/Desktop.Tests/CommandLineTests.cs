@@ -5,9 +5,10 @@ public class CommandLineTests
     [Fact]
     public void Flags_are_read()
     {
-        var line = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "/tmp/x", "--autoplay", "--turns", "5" });
+        var line = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "/tmp/x", "--autoplay", "--turns", "5", "--no-hurry" });
         Assert.True(line.Headless);
         Assert.True(line.Autoplay);
+        Assert.True(line.NoHurry);
         Assert.Equal(600, line.Frames);
         Assert.Equal(5, line.Turns);
         Assert.Equal(-3, line.Seed);

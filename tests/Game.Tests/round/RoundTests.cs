@@ -34,17 +34,16 @@ public class RoundTests
     {
         var rig = RoundRig.Start(bullets: 5);
         var events = new List<string>();
-        rig.Main.OnAllBulletsStopped += () => events.Add("stopped");
+        rig.Main.OnAllBulletsStopped += () => events.Add($"stopped {rig.Gun.BulletsStopped}");
         rig.Main.OnMovingDone += () => events.Add("moved");
         rig.Main.OnGameOver += () => events.Add("over");
         Assert.Equal(1, rig.Main.GetWave());
 
         rig.PlayTurn();
 
-        Assert.Equal(["stopped", "moved"], events);
+        Assert.Equal(["stopped 5", "moved"], events);
         Assert.Equal(PellarnMain.STATE.AIMING, rig.Main.State);
         Assert.Equal(2, rig.Main.GetWave());
-        Assert.Equal(5, rig.Gun.BulletsStopped);
         rig.Frames(1);
         Assert.Equal(Aimer.STATE.UP, rig.Aimer.State);
         Assert.Equal(2, rig.Aimer.AimSteps);
@@ -296,5 +295,21 @@ public class RoundTests
         rig.Input.Release();
         rig.Frames(140);
         Assert.Equal(column, rig.Gun.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_volley_asked_for_before_the_gun_has_taken_its_reload_is_still_fired_whole()
+    {
+        var rig = RoundRig.Start(bullets: 5);
+        rig.PlayTurn();
+        // Paused: no physics step runs, so the gun is still empty with the last volley's counts.
+        Engine.TimeScale = 0f;
+        rig.Main.FireHandler(Vector2.UnitY);
+        rig.Frames(3);
+        Assert.Equal(PellarnMain.STATE.SHOOTING, rig.Main.State);
+        Engine.TimeScale = 1f;
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.MOVING);
+        Assert.Equal(5, rig.Gun.BulletsStopped);
+        Assert.Equal(Gun.STATE.EMPTY, rig.Gun.State);
     }
 }

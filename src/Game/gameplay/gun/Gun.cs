@@ -68,6 +68,8 @@ public sealed class Gun : Component
     public GunModel? Model => _model;
     public int BulletsStopped => _bulletsStopped;
     public int BulletsToFire => _bulletsToFire;
+    /// <summary>The radius of the loaded bullet type's shots; 0 before the magazine is filled.</summary>
+    public float ShotRadius => _magazine is { Count: > 0 } magazine ? magazine[0].Radius : 0f;
 
     public void Init(GunSettings settings, BulletSettings bulletSettings)
     {
@@ -99,7 +101,12 @@ public sealed class Gun : Component
 
     public void Fire() => _fire = true;
 
-    public void Reload() => _reload = true;
+    /// <summary>The counts of the last volley go at once: a fire request served before the reload must not find them.</summary>
+    public void Reload()
+    {
+        _reload = true;
+        _bulletsStopped = 0;
+    }
 
     public void ReplaceBullets(BulletSettings settings) => _newBulletConfig = settings;
 

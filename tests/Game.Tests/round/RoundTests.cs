@@ -187,7 +187,13 @@ public class RoundTests
         rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.AIMING);
         Assert.Equal(1f, Engine.TimeScale);
 
-        rig.PlayTurn();
+        // The request went with the volley it was made for; the next one flies at normal speed throughout.
+        rig.Aim(new Vector2(0f, 600f));
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.SHOOTING);
+        rig.Frames(3);
+        Assert.Equal(1f, Engine.TimeScale);
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.MOVING);
+        rig.Frames(1);
         Assert.Equal(1f, Engine.TimeScale);
     }
 

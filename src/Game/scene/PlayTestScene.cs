@@ -16,6 +16,9 @@ public static class PlayTestScene
 {
     /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
     private const float AnchorFromTop = 170f;
+    /// <summary>The wave on the top rail, just under the anchor; the hint near the bottom edge.</summary>
+    private const float WaveFromTop = 236f;
+    private const float HintFromBottom = 48f;
 
     public static SceneObject Build(Platform.Scene scene)
     {
@@ -45,7 +48,12 @@ public static class PlayTestScene
         Scenery(scene, root.Transform, width, height);
 
         var aimer = BuildAimer(scene, root.Transform, camera, layers);
-        FitCamera(scene, root.Transform, camera, origin.Transform, middle, height);
+        var canvas = FitCamera(scene, root.Transform, camera, origin.Transform, middle, height);
+        // Numbers show on the playfield only, never over the bars above and below it.
+        var o = origin.Transform.Position;
+        camera.LabelArea = (new Vector2(o.X - 0.5f, o.Y + 0.5f - height), new Vector2(o.X + width - 0.5f, o.Y + 0.5f));
+        // Beyond the shapes the fit handles, the window keeps the nearest and shows more backdrop around it.
+        camera.Surround = backdrop.Material;
 
         var main = scene.CreateObject("PellarnMain", root.Transform).AddComponent<PellarnMain>();
         main.Layers = layers;
@@ -56,11 +64,10 @@ public static class PlayTestScene
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
 
-        var hud = Parts.Group(scene, "Hud", root.Transform, new Vector3(middle, 1.05f, -1f));
-        var status = hud.AddComponent<RoundStatus>();
+        var status = canvas.AddComponent<RoundStatus>();
         status._main = main;
-        status._wave = Parts.Label(scene, "Wave", hud.Transform, Vector3.Zero, 0.5f, Palette.Ivory, "WAVE 1");
-        status._hint = Parts.Label(scene, "Hint", hud.Transform, new Vector3(0f, -12.15f, 0f), 0.34f, Palette.Cyan, "");
+        status._wave = HudText(scene, canvas.Transform, "Wave", new Vector2(0.5f, 1f), -WaveFromTop, 68, Palette.Ivory, "WAVE 1");
+        status._hint = HudText(scene, canvas.Transform, "Hint", new Vector2(0.5f, 0f), HintFromBottom, 46, Palette.Cyan, "");
 
         var test = root.AddComponent<Test>();
         test._main = main;
@@ -91,8 +98,24 @@ public static class PlayTestScene
         return aimer;
     }
 
-    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
-    private static void FitCamera(Platform.Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    /// <summary>One line of the interface, centred across the screen at a height from its top or bottom edge.</summary>
+    private static UiText HudText(Platform.Scene scene, Transform canvas, string name, Vector2 anchor, float y, int size, Color color, string text)
+    {
+        var obj = scene.CreateObject(name, canvas);
+        obj.AddComponent<UiRect>().Place(anchor, new Vector2(0f, y), new Vector2(1000f, size * 1.4f));
+        var label = obj.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.MaxSize = size;
+        label.Font = Fonts.Bold;
+        label.Color = color;
+        label.Wrap = false;
+        obj.AddComponent<Outline>().EffectColor = Palette.Night.WithAlpha(0.8f);
+        return label;
+    }
+
+    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar; returns the canvas.</summary>
+    private static SceneObject FitCamera(Platform.Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
     {
         var top = origin.Position + new Vector3(middle, 1.5f, 0f);
         var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
@@ -112,6 +135,9 @@ public static class PlayTestScene
         camera.Transform.LocalEulerAngles = Vector3.Zero;
         camera.FieldOfView = locker.MaxAspectFOV;
         camera.OrthographicSize = locker.MaxAspectOrtho;
+        camera.MinAspect = locker.MinAspect.X / locker.MinAspect.Y;
+        camera.MaxAspect = locker.MaxAspect.X / locker.MaxAspect.Y;
+        return canvas;
     }
 
     /// <summary>A backdrop eight texture cells to a row: stepping its offset by an eighth scrolls it one cell.</summary>

@@ -3,7 +3,7 @@ using Pellarn;
 using Platform;
 using Platform.Physics;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
@@ -40,7 +40,7 @@ public sealed class AutoPlayer : IInputSource
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
     private readonly bool _hurry;
-    private Platform.Scene? _scene;
+    private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
     private STATE _state;
@@ -171,7 +171,7 @@ public sealed class AutoPlayer : IInputSource
     {
         var layers = _aimer!._layers!;
         var mask = (1 << layers.BorderLayer) | (1 << layers.UnitLayer) | (1 << layers.KillBoxLayer);
-        var path = new AimPath(Engine.Scene.Physics, _hits, mask, _aimer.ShotRadius, layers.KillBoxLayer);
+        var path = new AimPath(Engine.Scene.Physics, _hits, mask, _aimer.CastRadius, layers.KillBoxLayer);
         var best = 0f;
         var bestDegrees = 90f;
         // A little jitter keeps two equal games from playing the same forever.

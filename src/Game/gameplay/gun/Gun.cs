@@ -33,7 +33,7 @@ public sealed class Gun : Component
     private Magazine? _magazine;
     private GunModel? _model;
     private BounceBox? _arena;
-    /// <summary>How far a shot starts from the walls beyond its own radius, so it does not start touching one.</summary>
+    /// <summary>How far a projectile starts from the walls beyond its own radius, so it does not start touching one.</summary>
     private const float StartClearance = 0.01f;
 
     public int MagazineClipSize = 100;
@@ -68,8 +68,8 @@ public sealed class Gun : Component
     public GunModel? Model => _model;
     public int BulletsStopped => _bulletsStopped;
     public int BulletsToFire => _bulletsToFire;
-    /// <summary>The radius of the loaded bullet type's shots; 0 before the magazine is filled.</summary>
-    public float ShotRadius => _magazine is { Count: > 0 } magazine ? magazine[0].Radius : 0f;
+    /// <summary>The radius of the loaded bullet type's projectiles; 0 before the magazine is filled.</summary>
+    public float ProjectileRadius => _magazine is { Count: > 0 } magazine ? magazine[0].Radius : 0f;
 
     public void Init(GunSettings settings, BulletSettings bulletSettings)
     {
@@ -272,7 +272,7 @@ public sealed class Gun : Component
         var at = Transform.Position;
         if (_arena != null)
         {
-            // A gun on a unit still sliding in stands in or above the top wall; its shots start inside all the same.
+            // A gun on a unit still sliding in stands in or above the top wall; its projectiles start inside all the same.
             var inside = _arena.Inside(new Vector2(at.X, at.Y), bullet.Radius + StartClearance);
             at = new Vector3(inside, at.Z);
         }

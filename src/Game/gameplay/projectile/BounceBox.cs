@@ -61,7 +61,7 @@ public sealed class BounceBox : Component
         return point.X > min.X && point.X < max.X && point.Y > min.Y && point.Y < max.Y;
     }
 
-    /// <summary>The nearest point at least <paramref name="margin"/> inside the walls: where a shot may start.</summary>
+    /// <summary>The nearest point at least <paramref name="margin"/> inside the walls: where a projectile may start.</summary>
     public Vector2 Inside(Vector2 point, float margin)
     {
         var (min, max) = Interior();

@@ -8,7 +8,7 @@ using Vellmark.Core;
 namespace Pellarn;
 
 /// <summary>
-/// One pooled shot: released by its gun, bounced by the physics, stopped in the kill box. A shot stuck in a corner
+/// One pooled projectile: released by its gun, bounced by the physics, stopped in the kill box. A projectile stuck in a corner
 /// or slowed right down is kicked loose. It deals no damage itself: the unit it touches reads its damage and mask.
 /// </summary>
 public sealed class Projectile : Component
@@ -21,7 +21,7 @@ public sealed class Projectile : Component
         STOPPED = 3,
     }
 
-    /// <summary>Contacts after which a shot is kicked even at full speed.</summary>
+    /// <summary>Contacts after which a projectile is kicked even at full speed.</summary>
     private const int MaxCollisionsBeforeKick = 50;
     /// <summary>The walls' layer; fixed here, whatever the layer settings say.</summary>
     private const int WallSoundLayer = 9;
@@ -43,13 +43,13 @@ public sealed class Projectile : Component
     /// <summary>Compared with the squared speed: twice the launch speed.</summary>
     private float _stillSpeed;
     private STATE _state;
-    /// <summary>The walls this shot flies between, when its gun stands in an arena.</summary>
+    /// <summary>The walls this projectile flies between, when its gun stands in an arena.</summary>
     internal BounceBox? _arena;
 
     public event Action? OnStopped;
 
     public STATE State => _state;
-    /// <summary>The radius of the shot's circle; what a path predicted for it must use.</summary>
+    /// <summary>The radius of the projectile's circle; what a path predicted for it must use.</summary>
     public float Radius => _collider is CircleCollider circle ? circle.Radius : 0f;
 
     public void Init() => _state = STATE.READY;
@@ -68,7 +68,7 @@ public sealed class Projectile : Component
         if (_body != null)
         {
             _body.Simulated = true;
-            // A hundredth of the world's gravity: the path bends just enough that no shot bounces level forever.
+            // A hundredth of the world's gravity: the path bends just enough that no projectile bounces level forever.
             _body.GravityScale = 0.01f;
             _body.Velocity = direction * Speed;
         }
@@ -77,7 +77,7 @@ public sealed class Projectile : Component
         _stillSpeed = Speed + Speed;
     }
 
-    /// <summary>Hides the shot and takes it out of the world; only the first stop after a release reports.</summary>
+    /// <summary>Hides the projectile and takes it out of the world; only the first stop after a release reports.</summary>
     public void StopMoving()
     {
         _graphicsContainer?.SetActive(false);
@@ -98,13 +98,13 @@ public sealed class Projectile : Component
         if (_sprite != null) _sprite.Sprite = sprite;
     }
 
-    /// <summary>A shot beyond the walls can never come back to the kill box: it stops, so no turn waits on it.</summary>
+    /// <summary>A projectile beyond the walls can never come back to the kill box: it stops, so no turn waits on it.</summary>
     protected override void OnFixedUpdate()
     {
         if (_state != STATE.FIRED || _arena == null) return;
         var p = Transform.Position;
         if (_arena.Holds(new Vector2(p.X, p.Y))) return;
-        Engine.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Shot outside the arena at ({p.X:0.00}, {p.Y:0.00}) stopped"));
+        Engine.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Projectile outside the arena at ({p.X:0.00}, {p.Y:0.00}) stopped"));
         StopMoving();
     }
 

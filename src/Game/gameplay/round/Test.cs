@@ -7,7 +7,7 @@ namespace Pellarn;
 /// <summary>
 /// Development driver: runs the round controller with no game flow around it, scrolls the background an eighth of
 /// its texture per row advance, and stands in for the controls still to come: D is the hurry-up's double speed,
-/// Return its end-the-volley, both only while the hurry-up would show (every shot out, not all at rest), R after a
+/// Return its end-the-volley, both only while the hurry-up would show (every projectile out, not all at rest), R after a
 /// game over the retry.
 /// </summary>
 public sealed class Test : Component

@@ -161,4 +161,22 @@ public sealed class ContentTests : IDisposable
         var e = Assert.Throws<DataAssetException>(() => scene.Instantiate(template, Vector3.Zero));
         Assert.Contains("MaxHealth", e.Message);
     }
+
+    [Fact]
+    public void A_hit_flashes_a_unit_s_shaded_body_and_leaves_its_trim_and_number_as_they_are()
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        foreach (var name in UnitModelTemplates.All)
+        {
+            var model = scene.Instantiate(TemplateLibrary.Get(name), Vector3.Zero);
+            var flash = model.GetComponent<HitEffect>()!;
+            var health = model.GetComponentInChildren<Health>()!;
+            Assert.False(flash._hitMaterial!.Unlit, $"{name} flashes flat");
+            Assert.Equal(health._renderers!, flash._renderers!);
+            var drawn = new List<MeshRenderer>();
+            model.GetComponentsInChildren(drawn);
+            Assert.True(drawn.Count > flash._renderers!.Length, $"{name} flashes every part");
+        }
+    }
 }

@@ -11,6 +11,8 @@ internal sealed class CircleFlight
 {
     // Overlaps shallower than this are rounding: the circle is touching, not inside.
     private const double Skin = 1e-9;
+    // A way out is blocked only by a real overlap, not by touching a neighbour within the rounding of float positions.
+    private const double Blocking = 1e-4;
 
     private readonly BoxTable _table;
     private readonly BoxGrid _solids;
@@ -98,7 +100,9 @@ internal sealed class CircleFlight
                     {
                         if (hit.Depth > Skin)
                         {
-                            // Put inside by something else (a box moved or turned solid over it): out the shortest way.
+                            // Put inside by something else (a box moved or turned solid over it): out the shortest way
+                            // that is free, so a circle caught where two boxes meet is not passed between them for ever.
+                            FreeExit(cx, cy, box, s, ref hit);
                             best = s;
                             bestId = box.Id;
                             bestHit = hit;
@@ -211,6 +215,42 @@ internal sealed class CircleFlight
             kept.Slot = s;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Keeps the nearest way out of <paramref name="box"/> unless it ends inside another solid box; then the nearest
+    /// of the box's four faces whose way out is clear. With none clear the nearest stays: the next step tries again.
+    /// </summary>
+    private void FreeExit(double cx, double cy, in BoxSlot box, int slot, ref SweepHit hit)
+    {
+        if (!Blocked(hit.CentreX, hit.CentreY, slot)) return;
+        var found = false;
+        var chosen = hit;
+        for (var face = 0; face < 4; face++)
+        {
+            var exit = CircleSweep.ThroughFace(cx, cy, _r, box, face);
+            if ((found && exit.Depth >= chosen.Depth) || Blocked(exit.CentreX, exit.CentreY, slot)) continue;
+            chosen = exit;
+            found = true;
+        }
+        if (found) hit = chosen;
+    }
+
+    /// <summary>Whether a circle of this flight's radius at (x, y) would be inside a solid box other than <paramref name="except"/>.</summary>
+    private bool Blocked(double x, double y, int except)
+    {
+        var slots = _table.Slots;
+        foreach (var s in _solids.Query(x - _r, y - _r, x + _r, y + _r))
+        {
+            if (s == except || _table.Boxes[s].Object == _self) continue;
+            ref var box = ref slots[s];
+            if ((_mask & box.LayerBit) == 0) continue;
+            var offX = x - Math.Clamp(x, box.MinX, box.MaxX);
+            var offY = y - Math.Clamp(y, box.MinY, box.MaxY);
+            var dist = Math.Sqrt(offX * offX + offY * offY);
+            if (_r - dist > Blocking) return true;
+        }
+        return false;
     }
 
     /// <summary>Mirrors the velocity about the normal when it heads into the surface; the speed stays what it was.</summary>

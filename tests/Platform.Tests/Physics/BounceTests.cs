@@ -187,6 +187,24 @@ public class BounceTests
         Assert.Single(log.Contacts);
     }
 
+    [Theory]
+    [InlineData(0f, 0.3f)]    // the box stands against the left wall: the nearest way out is into the wall
+    [InlineData(5f, -0.3f)]   // and against the right wall
+    public void A_ball_put_inside_a_box_against_a_wall_leaves_by_a_free_side_and_flies_on(float column, float across)
+    {
+        var scene = Start();
+        Arena(scene);
+        var box = Box(scene, "unit", UnitLayer, column, -8f, 1f, 1f, trigger: true);
+        var circle = Circle(scene, new Vector2(column, -8f), Vector2.Normalize(new Vector2(across, 1f)) * 20f, radius: 0.14f);
+        box.IsTrigger = false;
+        Steps(20);
+
+        var at = At(circle);
+        Assert.True(at.Y > -7f, $"still caught at {at}");
+        Assert.InRange(at.X, Left + 0.14f - 1e-4f, Right - 0.14f + 1e-4f);
+        Assert.Equal(20f, circle.Velocity.Length(), 3);
+    }
+
     [Fact]
     public void Box_moved_into_the_cells_a_ball_keeps_asking_about_is_met_there()
     {

@@ -117,24 +117,6 @@ internal static class CircleSweep
         return SweepOutcome.Touch;
     }
 
-    /// <summary>
-    /// A circle at (px, py) inside or over the box taken straight out through one face (0 left, 1 right, 2 bottom,
-    /// 3 top) to rest touching it; <see cref="SweepHit.Depth"/> is how far it moves.
-    /// </summary>
-    public static SweepHit ThroughFace(double px, double py, double r, in BoxSlot box, int face)
-    {
-        var hit = default(SweepHit);
-        switch (face)
-        {
-            case 0: hit.NormalX = -1.0; hit.PointX = box.MinX; hit.PointY = Math.Clamp(py, box.MinY, box.MaxY); hit.CentreX = box.MinX - r; hit.CentreY = py; break;
-            case 1: hit.NormalX = 1.0; hit.PointX = box.MaxX; hit.PointY = Math.Clamp(py, box.MinY, box.MaxY); hit.CentreX = box.MaxX + r; hit.CentreY = py; break;
-            case 2: hit.NormalY = -1.0; hit.PointX = Math.Clamp(px, box.MinX, box.MaxX); hit.PointY = box.MinY; hit.CentreX = px; hit.CentreY = box.MinY - r; break;
-            default: hit.NormalY = 1.0; hit.PointX = Math.Clamp(px, box.MinX, box.MaxX); hit.PointY = box.MaxY; hit.CentreX = px; hit.CentreY = box.MaxY + r; break;
-        }
-        hit.Depth = Math.Abs(hit.CentreX - px) + Math.Abs(hit.CentreY - py);
-        return hit;
-    }
-
     /// <summary>Whether a resting circle overlaps the box (touching its edge is not overlapping).</summary>
     public static bool Overlaps(double px, double py, double r, double minX, double minY, double maxX, double maxY)
     {

@@ -205,6 +205,24 @@ public class BounceTests
         Assert.Equal(20f, circle.Velocity.Length(), 3);
     }
 
+    [Theory]
+    [InlineData(0.35f)]   // inside the unit only, its way up closed by the wall
+    [InlineData(0.45f)]   // inside the unit and reaching into the wall
+    public void A_ball_caught_between_a_unit_and_the_wall_above_it_leaves_into_the_arena_not_through_the_wall(float y)
+    {
+        var scene = Start();
+        Arena(scene);
+        var unit = Box(scene, "unit", UnitLayer, 2f, 0f, 1f, 1f, trigger: true);
+        Box(scene, "below", UnitLayer, 2f, -1f, 1f, 1f);
+        var circle = Circle(scene, new Vector2(2.1f, y), new Vector2(0f, 20f), radius: 0.14f);
+        unit.IsTrigger = false;
+        Steps(20);
+
+        var at = At(circle);
+        Assert.True(at.Y < Top, $"left the arena at {at}");
+        Assert.True(Math.Abs(at.X - 2f) >= 0.64f - 1e-4f || at.Y < -1.5f, $"still in a box at {at}");
+    }
+
     [Fact]
     public void Box_moved_into_the_cells_a_ball_keeps_asking_about_is_met_there()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Pellarn;
 using Platform;
+using Platform.Physics;
 
 namespace Game.Tests.Projectiles;
 
@@ -52,5 +53,34 @@ public class ArenaEscapeTests
         Assert.Equal(Projectile.STATE.STOPPED, shot.State);
         Assert.Equal(1, gun.BulletsStopped);
         Assert.Single(Engine.Log.Lines, l => l.Contains("outside the arena"));
+    }
+
+    [Fact]
+    public void A_gun_on_a_unit_boxed_in_at_the_top_corner_still_has_every_projectile_come_to_rest()
+    {
+        Arena();
+        // A unit in the corner of the top row with neighbours right and below: its sentry stands in the top wall, and
+        // the projectiles it fires start inside the unit with no room in the arena to be put out into.
+        var model = Engine.Scene.CreateObject("UnitModel");
+        var collision = Engine.Scene.CreateObject("Collision", model.Transform);
+        collision.Layer = 10;
+        var unitModel = model.AddComponent<UnitModelBase>();
+        unitModel._collider = collision.AddComponent<BoxCollider>();
+        foreach (var (x, y) in new[] { (1f, 0f), (0f, -1f) })
+        {
+            var neighbour = Engine.Scene.CreateObject("Neighbour");
+            neighbour.Layer = 10;
+            neighbour.Transform.Position = new Vector3(x, y, 0f);
+            neighbour.AddComponent<BoxCollider>();
+        }
+        var gunObject = Engine.Scene.CreateObject("Sentry", model.Transform);
+        gunObject.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+        var gun = gunObject.AddComponent<Gun>();
+        gun.RandomDirection = true;
+        gun.Init(GunRig.Settings(bullets: 6, interval: 0.02f), GunRig.Bullet(GunRig.Projectile("shard", 0.14f)));
+        GunRig.FramesUntil(() => gun.State == Gun.STATE.READY);
+        gun.Fire();
+        GunRig.FramesUntil(gun.AllBulletsStopped, limit: 60 * 60);
+        Assert.InRange(Engine.Log.Lines.Count(l => l.Contains("outside the arena")), 0, 6);
     }
 }

@@ -36,6 +36,7 @@ public sealed class ListCard : Component
         card._body = OverlayLook.Box(scene, "Rows", box.Object, Vector2.Zero, Vector2.One, new(40f, 40f), new(-40f, -TitleHeight - 30f));
         card.Status = OverlayLook.Text(OverlayLook.Box(scene, "Status", card._body.Object, new(0f, 1f), Vector2.One, new(0f, -RowHeight), Vector2.Zero),
             "Loading…", 42, OverlayLook.Muted);
+        card.CloseButton.Click += card.Close;
         return card;
     }
 
@@ -55,8 +56,6 @@ public sealed class ListCard : Component
     public UiText Cell(UiRect row, float from, float to, string text, TextAnchor alignment, bool bold = false, Color? color = null) =>
         OverlayLook.Text(OverlayLook.Box(Scene, "Cell", row.Object, new(from, 0f), new(to, 1f), new(24f, 0f), new(-24f, 0f)),
             text, 44, color ?? OverlayLook.Ink, alignment, bold);
-
-    protected override void OnStart() => CloseButton!.Click += Close;
 
     protected override void OnUpdate()
     {

@@ -50,6 +50,7 @@ public sealed class SignInScreen : Component
             "Create account", OverlayLook.Field, OverlayLook.Ink);
         screen.CancelButton = OverlayLook.Button(scene, "Cancel", card.Object, new(0.5f, 0f), new(1f, 0f), new(15f, 70f), new(-60f, 190f),
             "Cancel", OverlayLook.Field, OverlayLook.Ink);
+        screen.Wire();
         return screen;
     }
 
@@ -70,7 +71,7 @@ public sealed class SignInScreen : Component
         Scene.Destroy(Object);
     }
 
-    protected override void OnStart()
+    private void Wire()
     {
         SignInButton!.Click += () => Submit(create: false);
         CreateButton!.Click += () => Submit(create: true);

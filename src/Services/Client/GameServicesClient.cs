@@ -199,9 +199,11 @@ public sealed class GameServicesClient : IGameServices
         call.ContinueWith(task =>
         {
             if (task.IsCanceled) return;
-            var reply = task.IsFaulted ? Reply<T>.Fail(ServiceStatus.INTERNAL_ERROR, "The service failed.") : task.Result;
+            var failure = task.Exception?.GetBaseException();
+            var reply = failure != null ? Reply<T>.Fail(ServiceStatus.INTERNAL_ERROR, "The service failed.") : task.Result;
             _mailbox.Post(() =>
             {
+                if (failure != null) Engine.Log.Write($"Game services failed: {failure.GetType().Name}: {failure.Message}");
                 // An expired sign-in is a sign-out: the game sees IsSignedIn turn false.
                 if (reply.Status == ServiceStatus.NOT_SIGNED_IN && token != null && _token == token) SignOut();
                 deliver(reply);

@@ -42,13 +42,13 @@ public sealed class SignInScreen : Component
         screen.NameField = Field(scene, card, "Name", 370f, "your name", masked: false);
         OverlayLook.Text(Row(scene, card, "Password Label", 510f, 60f), "Password", 38, OverlayLook.Ink, TextAnchor.MiddleLeft, bold: true);
         screen.PasswordField = Field(scene, card, "Password", 580f, "at least 6 characters", masked: true);
-        screen.Message = OverlayLook.Text(Row(scene, card, "Message", 710f, 90f), "", 36, Color.FromHex("#C0392B"), TextAnchor.MiddleLeft);
+        screen.Message = OverlayLook.Text(Row(scene, card, "Message", 700f, 80f), "", 36, Color.FromHex("#C0392B"), TextAnchor.MiddleLeft);
 
-        screen.SignInButton = OverlayLook.Button(scene, "Sign In", card.Object, new(0f, 0f), new(1f, 0f), new(60f, 250f), new(-60f, 370f),
+        screen.SignInButton = OverlayLook.Button(scene, "Sign In", card.Object, new(0f, 0f), new(1f, 0f), new(60f, 210f), new(-60f, 320f),
             "Sign in", OverlayLook.Brand, Color.White);
-        screen.CreateButton = OverlayLook.Button(scene, "Create Account", card.Object, new(0f, 0f), new(0.5f, 0f), new(60f, 70f), new(-15f, 190f),
+        screen.CreateButton = OverlayLook.Button(scene, "Create Account", card.Object, new(0f, 0f), new(0.5f, 0f), new(60f, 60f), new(-15f, 170f),
             "Create account", OverlayLook.Field, OverlayLook.Ink);
-        screen.CancelButton = OverlayLook.Button(scene, "Cancel", card.Object, new(0.5f, 0f), new(1f, 0f), new(15f, 70f), new(-60f, 190f),
+        screen.CancelButton = OverlayLook.Button(scene, "Cancel", card.Object, new(0.5f, 0f), new(1f, 0f), new(15f, 60f), new(-60f, 170f),
             "Cancel", OverlayLook.Field, OverlayLook.Ink);
         screen.Wire();
         return screen;

@@ -86,11 +86,13 @@ public sealed class SignInScreen : Component
         var input = Scene.Engine.Input;
         input.TextEntryActive = NameField!.IsFocused || PasswordField!.IsFocused;
         if (input.GetKeyDown(Key.Escape)) { Cancel(); return; }
+        NameField.Edit(input);
+        PasswordField!.Edit(input);
         if (input.GetKeyDown(Key.Tab))
         {
             var toPassword = NameField.IsFocused;
             NameField.Focus(!toPassword);
-            PasswordField!.Focus(toPassword);
+            PasswordField.Focus(toPassword);
         }
         if (input.GetKeyDown(Key.Return)) Submit(create: false);
     }

@@ -1,8 +1,10 @@
 namespace Platform.UI;
 
 /// <summary>
-/// A one-line text field: pressing it (its <see cref="UiButton"/>) gives it the keyboard, typed characters append,
-/// Backspace deletes. A masked field shows dots. <see cref="Label"/> shows the text, or the placeholder when empty.
+/// A one-line text field: pressing it (its <see cref="UiButton"/>) focuses it; the form holding it passes it the
+/// frame's keyboard with <see cref="Edit"/>, so moving the focus and typing in one frame never race. Typed
+/// characters append, Backspace deletes. A masked field shows dots; <see cref="Label"/> shows the text, or the
+/// placeholder when empty.
 /// </summary>
 public sealed class UiInputField : Component
 {
@@ -33,10 +35,10 @@ public sealed class UiInputField : Component
 
     protected override void OnDisabled() => IsFocused = false;
 
-    protected override void OnUpdate()
+    /// <summary>Takes this frame's typing when focused.</summary>
+    public void Edit(InputState input)
     {
         if (!IsFocused) return;
-        var input = Scene.Engine.Input;
         var changed = false;
         if (input.GetKeyDown(Key.Backspace) && Text.Length > 0)
         {
@@ -52,6 +54,8 @@ public sealed class UiInputField : Component
         if (changed) Changed?.Invoke();
         Refresh();
     }
+
+    protected override void OnUpdate() => Refresh();
 
     private void Refresh()
     {

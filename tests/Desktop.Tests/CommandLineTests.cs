@@ -14,8 +14,26 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", line.DataDir);
     }
 
+    [Fact]
+    public void Service_flags_are_read()
+    {
+        var line = CommandLine.Parse(new[] { "--cloud-dir", "/tmp/c", "--player", "Bo", "--fault", "refuse-signin", "--latency", "0.5", "--ads", "show-hangs" });
+        Assert.Equal("/tmp/c", line.CloudDir);
+        Assert.Equal("Bo", line.Player);
+        Assert.Equal(Services.Store.FaultMode.REFUSE_SIGNIN, line.Fault);
+        Assert.Equal(0.5, line.Latency);
+        Assert.Equal(Platform.Services.AdMode.SHOW_HANGS, line.Ads);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/"), CommandLine.Parse(new[] { "--services", "http://127.0.0.1:5080" }).Services);
+    }
+
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("--fault", "sometimes")]
+    [InlineData("--ads", "loud")]
+    [InlineData("--latency", "-1")]
+    [InlineData("--services", "ftp://host")]
+    [InlineData("--services", "http://127.0.0.1:5080", "--fault", "slow")]
+    [InlineData("--services", "http://127.0.0.1:5080", "--cloud-dir", "/tmp/c")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]

@@ -117,6 +117,18 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
+    public void Starting_twice_starts_once_and_both_callers_hear_it()
+    {
+        var second = new AdRecorder();
+        _ads.Initialize("game", testMode: false, loadPerPlacement: true, _heard);
+        _ads.Initialize("game", testMode: false, loadPerPlacement: true, second);
+        _ads.Load("p", second);
+        Run(1);
+        Assert.Equal(["init complete"], _heard.Heard);
+        Assert.Equal(["load failed NOT_INITIALIZED", "init complete"], second.Heard);
+    }
+
+    [Fact]
     public void A_removed_listener_hears_nothing_more()
     {
         Start(AdMode.NORMAL);

@@ -4,13 +4,18 @@ using Platform;
 using Platform.Rendering;
 using Platform.UI;
 using Vellmark.Core;
+using Vellmark.ResourceManagement;
+using Vellmark.Tools.Debug;
+using Vellmark.Tools.Motion;
+using Vellmark.Tools.Phaser;
 
 namespace Dravolt.Scene;
 
 /// <summary>
 /// Turn after turn of play with no menus around it: the round controller run by its development driver, the
 /// aimer with its drag and aim lines, the camera fitted to the screen, the arena with its grid and gun, and the
-/// backdrop and side scenery scrolling with the rows. V switches the view; R retries after a game over.
+/// backdrop and side scenery scrolling with the rows, the scenery swaying as it goes, and sparks off the walls.
+/// V switches the view; R retries after a game over; F3 shows the frame rate.
 /// </summary>
 public static class PlayTestScene
 {
@@ -43,6 +48,9 @@ public static class PlayTestScene
         ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
         var backdrop = Backdrop(scene, root.Transform, middle, height);
         Scenery(scene, root.Transform, width, height);
+
+        Sparks(scene, root.Transform);
+        FpsReadout(scene, root.Transform, camera);
 
         var aimer = BuildAimer(scene, root.Transform, camera, layers);
         FitCamera(scene, root.Transform, camera, origin.Transform, middle, height);
@@ -138,11 +146,63 @@ public static class PlayTestScene
             foreach (var x in new[] { -2.3f, width + 1.3f })
             {
                 var piece = Parts.Group(scene, "Post", group.Transform, new Vector3(x, scenery.Top - i * 2f, 0.4f));
-                Parts.Mesh(scene, "Column", piece.Transform, MeshShape.Cube, Vector3.Zero, new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
-                Parts.Mesh(scene, "Lamp", piece.Transform, MeshShape.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
+                var sway = Sway(scene, piece.Transform, pieces.Count);
+                Parts.Mesh(scene, "Column", sway, MeshShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
+                Parts.Mesh(scene, "Lamp", sway, MeshShape.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
                 pieces.Add(piece.Transform);
             }
         }
         scenery._pieces = [.. pieces];
+    }
+
+    /// <summary>
+    /// A post rocks on its foot like a lamp in a light wind: a slow side-to-side lean with a little nod, each post a
+    /// little out of step with the one before.
+    /// </summary>
+    private static Transform Sway(Platform.Scene scene, Transform post, int index)
+    {
+        var foot = Parts.Group(scene, "Sway", post, new Vector3(0f, -0.45f, 0f));
+        var phaser = foot.AddComponent<Phaser>();
+        var shift = index * 37f;
+        phaser._channels =
+        [
+            new Channel { Amplitude = 4f, Frequency = 0.9f, Shift = shift + 90f },
+            new Channel(),
+            new Channel { Amplitude = 7f, Frequency = 1.3f, Shift = shift },
+        ];
+        phaser.Go();
+        var rock = foot.AddComponent<TransformPhaser>();
+        rock._phaser = phaser;
+        rock._mode = TransformPhaser.MODE.ROTATION;
+        return foot.Transform;
+    }
+
+    /// <summary>Spark puffs for the wall bounces, made once and kept out of sight between uses.</summary>
+    private static void Sparks(Platform.Scene scene, Transform parent)
+    {
+        var obj = scene.CreateObject("WallSparks", parent);
+        var idle = Parts.Group(scene, "IdleSparks", obj.Transform, new Vector3(0f, -100f, 0f));
+        var pool = obj.AddComponent<Pool>();
+        pool._poolRoot = idle.Transform;
+        pool._prefab = TemplateLibrary.Get(EffectTemplates.WallSpark);
+        pool._poolSize = 48;
+        obj.AddComponent<WallSparks>()._pool = pool;
+    }
+
+    /// <summary>The frame-rate readout, hidden until F3.</summary>
+    private static void FpsReadout(Platform.Scene scene, Transform parent, Camera camera)
+    {
+        var obj = scene.CreateObject("FPS", parent);
+        var label = obj.AddComponent<TextLabel3D>();
+        label.Anchor = TextAnchor.UpperLeft;
+        label.Font = Fonts.Bold;
+        label.Color = Palette.Acid;
+        label.SortingLayerName = "Labels";
+        label.SortingOrder = 5;
+        obj.AddComponent<FPS>()._debugText = label;
+        obj.SetActive(false);
+        var corner = parent.Object.AddComponent<FpsCorner>();
+        corner._camera = camera;
+        corner._label = label;
     }
 }

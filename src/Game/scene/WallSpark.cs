@@ -1,0 +1,28 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Vellmark.ResourceManagement;
+
+namespace Dravolt.Scene;
+
+/// <summary>A puff of sparks where a projectile bounced off a wall; one of a pool, shown again for every bounce.</summary>
+public sealed class WallSpark : PoolObject
+{
+    internal ParticleEffect? _sparks;
+
+    public override void Initialize() => Object.SetActive(false);
+
+    /// <summary>Sends the sparks off the wall, in the colour of the projectile that struck it.</summary>
+    public void Aim(Vector2 normal, Color color)
+    {
+        if (_sparks == null) return;
+        _sparks.Direction = new Vector3(normal, 0f);
+        _sparks.StartColor = color;
+        _sparks.Clear();
+        _sparks.Play();
+    }
+
+    public override void Go() => Object.SetActive(true);
+
+    public override void ResetObject() => _sparks?.Clear();
+}

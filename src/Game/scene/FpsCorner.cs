@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// Development key: F3 shows or hides the frame-rate readout, kept in the top-left corner of the camera's view at a

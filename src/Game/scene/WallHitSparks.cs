@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Physics;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Rides on a projectile and asks the scene's wall sparks for a puff at each wall it bounces off.</summary>
 public sealed class WallHitSparks : Component

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Vellmark.ResourceManagement;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>A puff of sparks where a projectile bounced off a wall; one of a pool, shown again for every bounce.</summary>
 public sealed class WallSpark : PoolObject

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Vellmark.ResourceManagement;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// Shows a spark puff at every wall bounce from a pool made once, and takes each back when it has burnt out. With

@@ -64,7 +64,7 @@ public sealed class Playfield
         var backdrop = BuildBackdrop(scene, root, middle, height);
         Scenery(scene, root, width, height);
 
-        Sparks(scene, root);
+        Sparks(scene, root, 48);
         FpsReadout(scene, root, camera);
 
         var aimer = BuildAimer(scene, root, camera, layers);
@@ -164,7 +164,7 @@ public sealed class Playfield
     /// A post rocks on its foot like a lamp in a light wind: a slow side-to-side lean with a little nod, each post a
     /// little out of step with the one before.
     /// </summary>
-    private static Transform Sway(Platform.Scene scene, Transform post, int index)
+    internal static Transform Sway(Scene scene, Transform post, int index)
     {
         var foot = Parts.Group(scene, "Sway", post, new Vector3(0f, -0.45f, 0f));
         var phaser = foot.AddComponent<Phaser>();
@@ -182,20 +182,22 @@ public sealed class Playfield
         return foot.Transform;
     }
 
-    /// <summary>Spark puffs for the wall bounces, made once and kept out of sight between uses.</summary>
-    private static void Sparks(Platform.Scene scene, Transform parent)
+    /// <summary>Spark puffs, made once and kept out of sight between uses.</summary>
+    internal static WallSparks Sparks(Scene scene, Transform parent, int size)
     {
         var obj = scene.CreateObject("WallSparks", parent);
         var idle = Parts.Group(scene, "IdleSparks", obj.Transform, new Vector3(0f, -100f, 0f));
         var pool = obj.AddComponent<Pool>();
         pool._poolRoot = idle.Transform;
         pool._prefab = TemplateLibrary.Get(EffectTemplates.WallSpark);
-        pool._poolSize = 48;
-        obj.AddComponent<WallSparks>()._pool = pool;
+        pool._poolSize = size;
+        var sparks = obj.AddComponent<WallSparks>();
+        sparks._pool = pool;
+        return sparks;
     }
 
-    /// <summary>The frame-rate readout, hidden until F3.</summary>
-    private static void FpsReadout(Platform.Scene scene, Transform parent, Camera camera)
+    /// <summary>The frame-rate readout in the camera's corner, hidden until F3.</summary>
+    internal static SceneObject FpsReadout(Scene scene, Transform parent, Camera camera)
     {
         var obj = scene.CreateObject("FPS", parent);
         var label = obj.AddComponent<TextLabel3D>();
@@ -209,5 +211,6 @@ public sealed class Playfield
         var corner = parent.Object.AddComponent<FpsCorner>();
         corner._camera = camera;
         corner._label = label;
+        return obj;
     }
 }

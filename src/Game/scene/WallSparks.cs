@@ -19,6 +19,8 @@ public sealed class WallSparks : Component
     private int _count;
 
     public int Shown { get; private set; }
+    /// <summary>Puffs out of the pool right now.</summary>
+    public int Out => _count;
 
     public void Emit(Vector2 at, Vector2 normal, Color color)
     {

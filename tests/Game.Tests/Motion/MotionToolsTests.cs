@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 using Vellmark.Tools.Motion;
 using Vellmark.Tools.Phaser;

@@ -1,5 +1,4 @@
 using Dravolt.Scenes;
-using Game.Tests.Support;
 using Platform;
 using Platform.Audio;
 using Platform.UI;

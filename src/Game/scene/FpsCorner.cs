@@ -20,7 +20,7 @@ public sealed class FpsCorner : Component
     {
         if (_label == null) return;
         var readout = _label.Object;
-        if (Engine.Input.GetKeyDown(Key.F3)) readout.SetActive(!readout.ActiveSelf);
+        if (Scene.Engine.Input.GetKeyDown(Key.F3)) readout.SetActive(!readout.ActiveSelf);
         if (!readout.ActiveSelf || _camera == null) return;
         readout.Transform.Position = _camera.ViewportToWorldPoint(new Vector3(0.03f, 0.985f, Depth));
         _label.CharacterSize = _camera.HalfExtentsAt(Depth).Y * 0.045f;

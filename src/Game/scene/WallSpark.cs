@@ -18,11 +18,12 @@ public sealed class WallSpark : PoolObject
         if (_sparks == null) return;
         _sparks.Direction = new Vector3(normal, 0f);
         _sparks.StartColor = color;
-        _sparks.Clear();
-        _sparks.Play();
+        // The puff has no child effects; asking for none keeps every bounce free of allocation.
+        _sparks.Clear(withChildren: false);
+        _sparks.Play(withChildren: false);
     }
 
     public override void Go() => Object.SetActive(true);
 
-    public override void ResetObject() => _sparks?.Clear();
+    public override void ResetObject() => _sparks?.Clear(withChildren: false);
 }

@@ -10,17 +10,17 @@ public sealed class ResolutionSetter : Component
 
     protected override void OnStart()
     {
-        var w = Engine.Input.ScreenWidth;
-        var h = Engine.Input.ScreenHeight;
+        var w = Scene.Engine.Input.ScreenWidth;
+        var h = Scene.Engine.Input.ScreenHeight;
         if (w < h)
         {
             if (h <= MaxHeight) return;
-            Engine.Device.SetResolution(w * MaxHeight / h, MaxHeight, fullScreen: true);
+            Scene.Engine.Device.SetResolution(w * MaxHeight / h, MaxHeight, fullScreen: true);
         }
         else
         {
             if (w <= MaxWidth) return;
-            Engine.Device.SetResolution(MaxWidth, h * MaxWidth / w, fullScreen: true);
+            Scene.Engine.Device.SetResolution(MaxWidth, h * MaxWidth / w, fullScreen: true);
         }
     }
 }

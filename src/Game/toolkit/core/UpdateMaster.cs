@@ -39,7 +39,7 @@ public sealed class UpdateMaster : Component
         var grown = new IUpdateSlave?[old.Length + _growSize];
         Array.Copy(old, grown, old.Length);
         _slaves = grown;
-        Engine.Log.Write("Resize:" + grown.Length.ToString(CultureInfo.InvariantCulture));
+        Scene.Engine.Log.Write("Resize:" + grown.Length.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnUpdate()

@@ -89,6 +89,10 @@ internal static class ProjectileTemplates
             trail.Length = look.RibbonLength;
         }
 
+        var walls = root.AddComponent<WallHitSparks>();
+        walls.WallLayer = ContentLibrary.Load<LayerSettings>("LayerSettings").BorderLayer;
+        walls.Color = Color.Lerp(look.Glow, Color.White, 0.3f);
+
         var projectile = root.AddComponent<Projectile>();
         projectile._body = body;
         projectile._collider = collider;

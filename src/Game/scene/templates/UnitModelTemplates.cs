@@ -65,7 +65,6 @@ internal static class UnitModelTemplates
         collision.Layer = Layer;
         var collider = collision.AddComponent<BoxCollider>();
         collider.Size = new Vector2(Cell, Cell);
-        var catcher = collision.AddComponent<OnCollision2D>();
 
         var animator = root.AddComponent<Animator>();
         // A model with a gun on its roof moves as a whole, so the gun dies with it; the others keep their number still.
@@ -80,13 +79,7 @@ internal static class UnitModelTemplates
         flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.45f), Color.FromHex("#FFF6E0"),
             7, 1.5f, 4.5f, 0.05f, 0.11f, 0.12f, 0.28f);
 
-        var model = root.AddComponent<UnitModelBase>();
-        model._animator = animator;
-        model._graphicsContainer = graphics;
-        model._health = health;
-        model._collider = collider;
-        model._collisionCatcher = catcher;
-        model.ColissionContainer = collision;
+        var model = ModelWiring.Wire<UnitModelBase>(root, graphics, collision, animator, health);
         model._hitEffect = flash;
         model.HitSoundIndex = hitSound;
         model.IdleAnimation = Clips.Idle;

@@ -57,14 +57,13 @@ internal static class UnitTemplates
             var mark = symbol.Length > 2 ? 0.2f : 0.28f;
             Parts.Label(scene, "Symbol", graphics.Transform, new Vector3(0f, showsHitPoints ? 0.08f : 0f, front), showsHitPoints ? mark * 0.8f : mark, Color.White, symbol);
 
-            var model = root.AddComponent<UnitModelBase>();
+            Health? health = null;
             if (showsHitPoints)
             {
                 // The harder rewards say how many hits they still need, under their mark.
                 var label = Parts.Label(scene, "HitPoints", graphics.Transform, new Vector3(0f, -0.16f, front), 0.18f, Palette.Ivory);
-                var health = label.Object.AddComponent<Health>();
+                health = label.Object.AddComponent<Health>();
                 health._health = label;
-                model._health = health;
             }
 
             var collision = Parts.Group(scene, "Collision", root.Transform);
@@ -81,11 +80,7 @@ internal static class UnitTemplates
             flash._renderers = [orb];
             flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.4f), color, 6, 1.5f, 4f, 0.05f, 0.1f, 0.12f, 0.25f);
 
-            model._animator = animator;
-            model._graphicsContainer = graphics;
-            model._collider = collider;
-            model._collisionCatcher = collision.AddComponent<OnCollision2D>();
-            model.ColissionContainer = collision;
+            var model = ModelWiring.Wire<UnitModelBase>(root, graphics, collision, animator, health);
             model._hitEffect = flash;
             model.HitSoundIndex = hitSound;
             model.IdleAnimation = Clips.Idle;

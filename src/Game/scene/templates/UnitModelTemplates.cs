@@ -12,7 +12,8 @@ namespace Dravolt.Scenes;
 /// </summary>
 internal static class UnitModelTemplates
 {
-    public const int Layer = 10;
+    /// <summary>The units' physics layer, taken from the layer settings when the templates are registered.</summary>
+    public static int Layer { get; private set; }
     public const string Block = "UnitModel.Block";
     public const string Slab = "UnitModel.Slab";
     public const string Crate = "UnitModel.Crate";
@@ -26,8 +27,9 @@ internal static class UnitModelTemplates
     private const float Depth = 0.5f;
     private static readonly Vector3 Front = new(0f, 0f, -Depth / 2f - 0.01f);
 
-    public static void Register()
+    public static void Register(LayerSettings layers)
     {
+        Layer = layers.UnitLayer;
         TemplateLibrary.Register(Block, s => Build(s, Block, BlockLook, Palette.HealthColors("#3DDC97", "#FFD23F", "#FF8C42", "#FF4F6D", "#B04BFF"),
             EffectTemplates.BlockBurst, Sounds.UnitHit, [Clips.Spin, Clips.Pop]));
         TemplateLibrary.Register(Slab, s => Build(s, Slab, SlabLook, Palette.HealthColors("#4DD8FF", "#3E8BFF", "#5B5BFF", "#9B4DFF", "#FF4FD8"),

@@ -23,6 +23,7 @@ internal static class UnitTemplates
     private const float OrbSize = 0.52f;
     private const float ColliderSize = 0.62f;
 
+    /// <summary>After <see cref="UnitModelTemplates.Register"/>: the reward carriers stand on the units' layer.</summary>
     public static void Register()
     {
         TemplateLibrary.Register(Unit, scene =>

@@ -144,7 +144,7 @@ internal static class UnitModelTemplates
         Parts.Mesh(scene, "Armour", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.9f, 0.9f, Depth - 0.06f), Palette.Lit(Color.FromHex("#5A6796"), "Armour"));
         coloured.Add(Parts.Mesh(scene, "Core", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.6f, 0.6f, Depth + 0.02f), Palette.Lit(Palette.Amber)));
         foreach (var (x, y) in new[] { (-0.34f, 0.34f), (0.34f, 0.34f), (-0.34f, -0.34f), (0.34f, -0.34f) })
-            Parts.Mesh(scene, "Rivet", g, MeshShape.Sphere, new Vector3(x, y, -Depth / 2f), new Vector3(0.1f), Palette.Glow(Palette.Cyan), order: 1);
+            Parts.Mesh(scene, "Rivet", g, MeshShape.Sphere, new Vector3(x, y, -Depth / 2f), new Vector3(0.1f), Palette.GlowBall(Palette.Cyan), order: 1);
     }
 
     /// <summary>A quick one: teal body with a chevron pointing the way it goes.</summary>

@@ -48,11 +48,11 @@ internal static class UnitTemplates
         {
             var root = scene.CreateObject(name);
             var graphics = Parts.Group(scene, "Graphics", root.Transform);
-            var orb = Parts.Mesh(scene, "Orb", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(OrbSize), Palette.Glow(color, name));
+            var orb = Parts.Mesh(scene, "Orb", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(OrbSize), Palette.GlowBall(color, name));
             Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.1f),
-                Palette.Additive(color, 0.28f, name + ".Halo"), order: -1);
+                Palette.SoftBall(color, 0.28f, name + ".Halo"), order: -1);
             Parts.Mesh(scene, "Shine", graphics.Transform, MeshShape.Sphere, new Vector3(-0.1f, 0.12f, -0.22f), new Vector3(0.12f, 0.08f, 0.02f),
-                Palette.Additive(Color.White, 0.6f), order: 2);
+                Palette.SoftBall(Color.White, 0.6f), order: 2);
 
             var front = -OrbSize / 2f - 0.05f;
             var mark = symbol.Length > 2 ? 0.2f : 0.28f;

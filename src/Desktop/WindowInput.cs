@@ -11,11 +11,12 @@ internal sealed class WindowInput : IInputSource
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Return),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.V, Key.V),
-        (KeyboardKey.D, Key.D), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.D, Key.D), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.Backspace, Key.Backspace),
     };
 
     /// <summary>What a text field needs from the keyboard besides characters; letters and Space are text then.</summary>
-    private static readonly Key[] TextKeys = { Key.Escape, Key.Return, Key.Tab, Key.F1, Key.F2, Key.Backspace };
+    private static readonly Key[] TextKeys = { Key.Escape, Key.Return, Key.Tab, Key.F1, Key.F2, Key.F3, Key.Backspace };
 
     public void Sample(InputState input)
     {

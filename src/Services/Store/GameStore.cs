@@ -32,7 +32,7 @@ public sealed class GameStore
             DefaultTimeout = 30,
         }.ToString();
         using var connection = Open();
-        Exec(connection, "PRAGMA journal_mode = WAL");
+        Sql.Exec(connection, "PRAGMA journal_mode = WAL");
         Schema.Migrate(connection);
     }
 
@@ -89,7 +89,7 @@ public sealed class GameStore
     {
         if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
         using var connection = Open();
-        using var command = Command(connection, null, """
+        using var command = Sql.Command(connection, null, """
             SELECT p.id, p.public_id, p.name FROM tokens t JOIN players p ON p.id = t.player_id
             WHERE t.hash = $hash AND t.expires_at > $now
             """, ("$hash", Tokens.Hash(token)), ("$now", NowMs()));
@@ -100,7 +100,7 @@ public sealed class GameStore
     public void SignOut(string token)
     {
         using var connection = Open();
-        using var command = Command(connection, null, "DELETE FROM tokens WHERE hash = $hash", ("$hash", Tokens.Hash(token)));
+        using var command = Sql.Command(connection, null, "DELETE FROM tokens WHERE hash = $hash", ("$hash", Tokens.Hash(token)));
         command.ExecuteNonQuery();
     }
 
@@ -113,20 +113,20 @@ public sealed class GameStore
         if (!ValidSaveName(name)) return Reply<OpenedGame>.Fail(ServiceStatus.BAD_INPUT, "A saved game's name has 1 to 100 printable characters.");
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
-        var game = FindGame(connection, transaction, player, name) ?? CreateGame(connection, transaction, player, name);
-        if (makeConflict && game.Waiting == null) game = MakeWaitingVersion(connection, transaction, game);
+        var game = SavedGameRows.Find(connection, transaction, player, name) ?? SavedGameRows.Create(connection, transaction, player, name);
+        if (makeConflict && game.Waiting == null) game = SavedGameRows.MakeWaitingVersion(connection, transaction, game, NowMs());
         var result = game.Waiting is { } waiting
             ? new OpenedGame
             {
                 Conflict = new SavedGameConflict
                 {
-                    Original = Metadata(connection, transaction, game, game.Current),
-                    OriginalData = prefetch ? Data(connection, transaction, game.Id, game.Current) : [],
-                    Unmerged = Metadata(connection, transaction, game, waiting),
-                    UnmergedData = prefetch ? Data(connection, transaction, game.Id, waiting) : [],
+                    Original = SavedGameRows.Metadata(connection, transaction, game, game.Current),
+                    OriginalData = prefetch ? SavedGameRows.Data(connection, transaction, game.Id, game.Current) : [],
+                    Unmerged = SavedGameRows.Metadata(connection, transaction, game, waiting),
+                    UnmergedData = prefetch ? SavedGameRows.Data(connection, transaction, game.Id, waiting) : [],
                 },
             }
-            : new OpenedGame { Metadata = Metadata(connection, transaction, game, game.Current) };
+            : new OpenedGame { Metadata = SavedGameRows.Metadata(connection, transaction, game, game.Current) };
         transaction.Commit();
         return Reply<OpenedGame>.Success(result);
     }
@@ -136,16 +136,16 @@ public sealed class GameStore
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
-        var game = FindGameById(connection, transaction, player, savedGameId);
+        var game = SavedGameRows.FindById(connection, transaction, player, savedGameId);
         if (game == null) return Reply<SavedGameMetadata>.Fail(ServiceStatus.NOT_FOUND, "No such saved game.");
         if (game.Waiting is not { } waiting) return Reply<SavedGameMetadata>.Fail(ServiceStatus.CONFLICT, "There is no conflict to resolve.");
         if (chosenVersion != waiting && chosenVersion != game.Current) return Reply<SavedGameMetadata>.Fail(ServiceStatus.BAD_INPUT, "The chosen version is not one of the two offered.");
         var dropped = chosenVersion == waiting ? game.Current : waiting;
         if (dropped != 0)
-            Exec(connection, transaction, "DELETE FROM saved_game_versions WHERE saved_game_id = $id AND version = $v", ("$id", game.Id), ("$v", dropped));
-        Exec(connection, transaction, "UPDATE saved_games SET current_version = $v, waiting_version = NULL WHERE id = $id", ("$id", game.Id), ("$v", chosenVersion));
+            Sql.Exec(connection, transaction, "DELETE FROM saved_game_versions WHERE saved_game_id = $id AND version = $v", ("$id", game.Id), ("$v", dropped));
+        Sql.Exec(connection, transaction, "UPDATE saved_games SET current_version = $v, waiting_version = NULL WHERE id = $id", ("$id", game.Id), ("$v", chosenVersion));
         var resolved = game with { Current = chosenVersion, Waiting = null };
-        var metadata = Metadata(connection, transaction, resolved, chosenVersion);
+        var metadata = SavedGameRows.Metadata(connection, transaction, resolved, chosenVersion);
         transaction.Commit();
         return Reply<SavedGameMetadata>.Success(metadata);
     }
@@ -154,10 +154,10 @@ public sealed class GameStore
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction(deferred: true);
-        var game = FindGameById(connection, transaction, player, savedGameId);
+        var game = SavedGameRows.FindById(connection, transaction, player, savedGameId);
         if (game == null) return Reply<byte[]>.Fail(ServiceStatus.NOT_FOUND, "No such saved game.");
         if (version != game.Current && version != game.Waiting) return Reply<byte[]>.Fail(ServiceStatus.NOT_FOUND, $"Version {version} is gone.");
-        return Reply<byte[]>.Success(Data(connection, transaction, game.Id, version));
+        return Reply<byte[]>.Success(SavedGameRows.Data(connection, transaction, game.Id, version));
     }
 
     /// <summary>Writes the version after <paramref name="readVersion"/>; refused when that is stale or a conflict waits.</summary>
@@ -169,17 +169,17 @@ public sealed class GameStore
             return Reply<SavedGameMetadata>.Fail(ServiceStatus.BAD_INPUT, "The played time is out of range.");
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
-        var game = FindGameById(connection, transaction, player, savedGameId);
+        var game = SavedGameRows.FindById(connection, transaction, player, savedGameId);
         if (game == null) return Reply<SavedGameMetadata>.Fail(ServiceStatus.NOT_FOUND, "No such saved game.");
         if (game.Waiting != null) return Reply<SavedGameMetadata>.Fail(ServiceStatus.CONFLICT, "A conflict waits; open the saved game again and choose a version.");
         if (readVersion != game.Current) return Reply<SavedGameMetadata>.Fail(ServiceStatus.CONFLICT, $"Version {readVersion} is stale; the current one is {game.Current}.");
-        var previous = game.Current == 0 ? null : Metadata(connection, transaction, game, game.Current);
-        var version = NextVersion(connection, transaction, game.Id);
-        InsertVersion(connection, transaction, game.Id, version, data,
+        var previous = game.Current == 0 ? null : SavedGameRows.Metadata(connection, transaction, game, game.Current);
+        var version = SavedGameRows.NextVersion(connection, transaction, game.Id);
+        SavedGameRows.InsertVersion(connection, transaction, game.Id, version, data,
             change.Description ?? previous?.Description ?? "",
-            (long)(change.PlayedTime ?? previous?.PlayedTime ?? TimeSpan.Zero).TotalMilliseconds);
-        Exec(connection, transaction, "UPDATE saved_games SET current_version = $v WHERE id = $id", ("$id", game.Id), ("$v", version));
-        var metadata = Metadata(connection, transaction, game with { Current = version }, version);
+            (long)(change.PlayedTime ?? previous?.PlayedTime ?? TimeSpan.Zero).TotalMilliseconds, NowMs());
+        Sql.Exec(connection, transaction, "UPDATE saved_games SET current_version = $v WHERE id = $id", ("$id", game.Id), ("$v", version));
+        var metadata = SavedGameRows.Metadata(connection, transaction, game with { Current = version }, version);
         transaction.Commit();
         return Reply<SavedGameMetadata>.Success(metadata);
     }
@@ -191,12 +191,12 @@ public sealed class GameStore
         if (score < 0 || score > MaxScore) return Reply<long>.Fail(ServiceStatus.BAD_INPUT, $"A score is between 0 and {MaxScore}.");
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
-        Exec(connection, transaction, """
+        Sql.Exec(connection, transaction, """
             INSERT INTO scores(leaderboard_id, player_id, score, achieved_at) VALUES($board, $player, $score, $now)
             ON CONFLICT(leaderboard_id, player_id) DO UPDATE SET score = excluded.score, achieved_at = excluded.achieved_at
             WHERE excluded.score > scores.score
             """, ("$board", leaderboardId), ("$player", player.Id), ("$score", score), ("$now", NowMs()));
-        using var best = Command(connection, transaction, "SELECT score FROM scores WHERE leaderboard_id = $board AND player_id = $player",
+        using var best = Sql.Command(connection, transaction, "SELECT score FROM scores WHERE leaderboard_id = $board AND player_id = $player",
             ("$board", leaderboardId), ("$player", player.Id));
         var value = (long)best.ExecuteScalar()!;
         transaction.Commit();
@@ -212,7 +212,7 @@ public sealed class GameStore
         using var connection = Open();
         using var transaction = connection.BeginTransaction(deferred: true);
         var top = new List<LeaderboardEntry>();
-        using (var command = Command(connection, transaction, """
+        using (var command = Sql.Command(connection, transaction, """
             SELECT p.public_id, p.name, s.score,
                    (SELECT COUNT(*) FROM scores b WHERE b.leaderboard_id = s.leaderboard_id AND b.score > s.score) + 1
             FROM scores s JOIN players p ON p.id = s.player_id
@@ -225,7 +225,7 @@ public sealed class GameStore
             while (reader.Read()) top.Add(new LeaderboardEntry(reader.GetInt32(3), reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
         }
         LeaderboardEntry? own = null;
-        using (var command = Command(connection, transaction, """
+        using (var command = Sql.Command(connection, transaction, """
             SELECT s.score, (SELECT COUNT(*) FROM scores b WHERE b.leaderboard_id = s.leaderboard_id AND b.score > s.score) + 1
             FROM scores s WHERE s.leaderboard_id = $board AND s.player_id = $player
             """, ("$board", leaderboardId), ("$player", player.Id)))
@@ -233,7 +233,7 @@ public sealed class GameStore
         {
             if (reader.Read()) own = new LeaderboardEntry(reader.GetInt32(1), player.PublicId, player.Name, reader.GetInt64(0));
         }
-        using var total = Command(connection, transaction, "SELECT COUNT(*) FROM scores WHERE leaderboard_id = $board", ("$board", leaderboardId));
+        using var total = Sql.Command(connection, transaction, "SELECT COUNT(*) FROM scores WHERE leaderboard_id = $board", ("$board", leaderboardId));
         var players = Convert.ToInt32(total.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         return Reply<LeaderboardScores>.Success(new LeaderboardScores { LeaderboardId = board.Id, Title = board.Title, Top = top, Own = own, Count = players });
     }
@@ -245,9 +245,9 @@ public sealed class GameStore
         if (definition == null) return Reply<Achievement>.Fail(ServiceStatus.NOT_FOUND, $"No achievement '{achievementId}'.");
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
-        Exec(connection, transaction, "INSERT OR IGNORE INTO achievements(player_id, achievement_id, unlocked_at) VALUES($player, $id, $now)",
+        Sql.Exec(connection, transaction, "INSERT OR IGNORE INTO achievements(player_id, achievement_id, unlocked_at) VALUES($player, $id, $now)",
             ("$player", player.Id), ("$id", achievementId), ("$now", NowMs()));
-        using var when = Command(connection, transaction, "SELECT unlocked_at FROM achievements WHERE player_id = $player AND achievement_id = $id",
+        using var when = Sql.Command(connection, transaction, "SELECT unlocked_at FROM achievements WHERE player_id = $player AND achievement_id = $id",
             ("$player", player.Id), ("$id", achievementId));
         var unlockedAt = DateTimeOffset.FromUnixTimeMilliseconds((long)when.ExecuteScalar()!);
         transaction.Commit();
@@ -258,7 +258,7 @@ public sealed class GameStore
     {
         var unlocked = new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
         using (var connection = Open())
-        using (var command = Command(connection, null, "SELECT achievement_id, unlocked_at FROM achievements WHERE player_id = $player", ("$player", player.Id)))
+        using (var command = Sql.Command(connection, null, "SELECT achievement_id, unlocked_at FROM achievements WHERE player_id = $player", ("$player", player.Id)))
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read()) unlocked[reader.GetString(0)] = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1));
@@ -273,7 +273,7 @@ public sealed class GameStore
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        Exec(connection, "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+        Sql.Exec(connection, "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
         return connection;
     }
 
@@ -282,10 +282,10 @@ public sealed class GameStore
     private SignedIn IssueToken(SqliteConnection connection, SqliteTransaction transaction, long playerId, string publicId, string name)
     {
         var now = NowMs();
-        Exec(connection, transaction, "DELETE FROM tokens WHERE expires_at <= $now", ("$now", now));
+        Sql.Exec(connection, transaction, "DELETE FROM tokens WHERE expires_at <= $now", ("$now", now));
         var token = Tokens.New();
         var expires = _clock.GetUtcNow() + TokenLifetime;
-        Exec(connection, transaction, "INSERT INTO tokens(hash, player_id, expires_at) VALUES($hash, $player, $expires)",
+        Sql.Exec(connection, transaction, "INSERT INTO tokens(hash, player_id, expires_at) VALUES($hash, $player, $expires)",
             ("$hash", Tokens.Hash(token)), ("$player", playerId), ("$expires", expires.ToUnixTimeMilliseconds()));
         return new SignedIn(publicId, name, token, expires);
     }
@@ -294,7 +294,7 @@ public sealed class GameStore
 
     private static StoredPlayer? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string name)
     {
-        using var command = Command(connection, transaction,
+        using var command = Sql.Command(connection, transaction,
             "SELECT id, public_id, name, password_hash, password_salt, iterations FROM players WHERE name = $name", ("$name", name));
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
@@ -305,104 +305,11 @@ public sealed class GameStore
     private (long Id, string PublicId) InsertPlayer(SqliteConnection connection, SqliteTransaction transaction, string name, byte[]? hash, byte[]? salt, int iterations)
     {
         var publicId = Tokens.PublicId("p_");
-        using var command = Command(connection, transaction, """
+        using var command = Sql.Command(connection, transaction, """
             INSERT INTO players(public_id, name, password_hash, password_salt, iterations, created_at)
             VALUES($public, $name, $hash, $salt, $iterations, $now) RETURNING id
             """, ("$public", publicId), ("$name", name), ("$hash", hash), ("$salt", salt), ("$iterations", iterations), ("$now", NowMs()));
         return ((long)command.ExecuteScalar()!, publicId);
-    }
-
-    private sealed record Game(long Id, string PublicId, string Name, long Current, long? Waiting);
-
-    private static Game? FindGame(SqliteConnection connection, SqliteTransaction transaction, Player player, string name) =>
-        ReadGame(Command(connection, transaction,
-            "SELECT id, public_id, name, current_version, waiting_version FROM saved_games WHERE player_id = $player AND name = $name",
-            ("$player", player.Id), ("$name", name)));
-
-    private static Game? FindGameById(SqliteConnection connection, SqliteTransaction transaction, Player player, string publicId) =>
-        ReadGame(Command(connection, transaction,
-            "SELECT id, public_id, name, current_version, waiting_version FROM saved_games WHERE player_id = $player AND public_id = $id",
-            ("$player", player.Id), ("$id", publicId)));
-
-    private static Game? ReadGame(SqliteCommand command)
-    {
-        using (command)
-        using (var reader = command.ExecuteReader())
-        {
-            if (!reader.Read()) return null;
-            return new Game(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.IsDBNull(4) ? null : reader.GetInt64(4));
-        }
-    }
-
-    private static Game CreateGame(SqliteConnection connection, SqliteTransaction transaction, Player player, string name)
-    {
-        var publicId = Tokens.PublicId("s_");
-        using var command = Command(connection, transaction,
-            "INSERT INTO saved_games(public_id, player_id, name) VALUES($public, $player, $name) RETURNING id",
-            ("$public", publicId), ("$player", player.Id), ("$name", name));
-        return new Game((long)command.ExecuteScalar()!, publicId, name, 0, null);
-    }
-
-    /// <summary>The late device's version: the one before the current when there is one, so choosing matters.</summary>
-    private Game MakeWaitingVersion(SqliteConnection connection, SqliteTransaction transaction, Game game)
-    {
-        using var older = Command(connection, transaction, """
-            SELECT data, description, played_ms FROM saved_game_versions WHERE saved_game_id = $id AND version <= $current
-            ORDER BY version DESC LIMIT 1 OFFSET 1
-            """, ("$id", game.Id), ("$current", game.Current));
-        byte[] data;
-        string description;
-        long played;
-        using (var reader = older.ExecuteReader())
-        {
-            if (reader.Read()) (data, description, played) = ((byte[])reader[0], reader.GetString(1), reader.GetInt64(2));
-            else (data, description, played) = (game.Current == 0 ? [] : Data(connection, transaction, game.Id, game.Current), "", 0);
-        }
-        var version = NextVersion(connection, transaction, game.Id);
-        InsertVersion(connection, transaction, game.Id, version, data, description, played);
-        Exec(connection, transaction, "UPDATE saved_games SET waiting_version = $v WHERE id = $id", ("$id", game.Id), ("$v", version));
-        return game with { Waiting = version };
-    }
-
-    private static long NextVersion(SqliteConnection connection, SqliteTransaction transaction, long gameId)
-    {
-        using var command = Command(connection, transaction,
-            "SELECT COALESCE(MAX(version), 0) + 1 FROM saved_game_versions WHERE saved_game_id = $id", ("$id", gameId));
-        return (long)command.ExecuteScalar()!;
-    }
-
-    private void InsertVersion(SqliteConnection connection, SqliteTransaction transaction, long gameId, long version, byte[] data, string description, long playedMs) =>
-        Exec(connection, transaction, """
-            INSERT INTO saved_game_versions(saved_game_id, version, data, description, played_ms, modified_at)
-            VALUES($id, $v, $data, $description, $played, $now)
-            """, ("$id", gameId), ("$v", version), ("$data", data), ("$description", description), ("$played", playedMs), ("$now", NowMs()));
-
-    private static SavedGameMetadata Metadata(SqliteConnection connection, SqliteTransaction transaction, Game game, long version)
-    {
-        if (version == 0) return new SavedGameMetadata { Id = game.PublicId, Name = game.Name, Version = 0 };
-        using var command = Command(connection, transaction,
-            "SELECT description, played_ms, modified_at, length(data) FROM saved_game_versions WHERE saved_game_id = $id AND version = $v",
-            ("$id", game.Id), ("$v", version));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read()) throw new InvalidDataException($"Saved game {game.PublicId} names version {version}, which is missing.");
-        return new SavedGameMetadata
-        {
-            Id = game.PublicId,
-            Name = game.Name,
-            Version = version,
-            Description = reader.GetString(0),
-            PlayedTime = TimeSpan.FromMilliseconds(reader.GetInt64(1)),
-            LastModified = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
-            Length = reader.GetInt64(3),
-        };
-    }
-
-    private static byte[] Data(SqliteConnection connection, SqliteTransaction transaction, long gameId, long version)
-    {
-        if (version == 0) return [];
-        using var command = Command(connection, transaction, "SELECT data FROM saved_game_versions WHERE saved_game_id = $id AND version = $v",
-            ("$id", gameId), ("$v", version));
-        return command.ExecuteScalar() as byte[] ?? [];
     }
 
     private static bool ValidPlayerName(string name) =>
@@ -411,25 +318,4 @@ public sealed class GameStore
     private static bool ValidSaveName(string name) =>
         name.Length is > 0 and <= 100 && !name.Any(char.IsControl);
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return command;
-    }
-
-    private static void Exec(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
-    {
-        using var command = Command(connection, transaction, sql, parameters);
-        command.ExecuteNonQuery();
-    }
-
-    private static void Exec(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }

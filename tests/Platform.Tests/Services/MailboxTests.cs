@@ -1,4 +1,5 @@
 using Platform.Services;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
@@ -21,6 +22,20 @@ public sealed class MailboxTests
         Assert.Equal(1, mailbox.Pending);
         mailbox.Deliver(0.2);
         Assert.Equal(["a", "b", "c"], seen);
+    }
+
+    [Fact]
+    public void The_engine_delivers_before_any_component_steps_in_the_frame()
+    {
+        var engine = TestEngine.Create();
+        var probe = engine.Scene.CreateObject("Probe").AddComponent<Probe>();
+        engine.Frame(0.02f);
+        var seenAt = -1;
+        probe.OnEachUpdate = p => p.Calls.Add(seenAt >= 0 ? "after delivery" : "before delivery");
+        engine.Mailbox.Post(() => seenAt = probe.Updates);
+        engine.Frame(0.02f);
+        Assert.Equal(1, seenAt);
+        Assert.Equal("after delivery", probe.Calls[^1]);
     }
 
     [Fact]

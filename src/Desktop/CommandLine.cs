@@ -14,7 +14,7 @@ internal sealed class CommandLine
           --turns N           stop after N turns (with --autoplay)
           --autoplay          a built-in player aims, fires and presses the menus
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
-          --data-dir DIR      keep saves, settings, the log and the local services in DIR
+          --data-dir DIR      keep saves, settings and the log in DIR (another "device")
           --seed N            fix every random generator for a reproducible run
           --scene NAME        start the named scene instead of the game (development scenes)
           --shuffle-order     step components in a new random order every frame (a test of order independence)

@@ -26,7 +26,7 @@ public sealed class FolderDisk : IDisk
         while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
         {
             length += read;
-            if (length > maxBytes) throw new IOException($"{name} is more than the {maxBytes} bytes allowed.");
+            if (length > maxBytes) throw new FileTooLargeException($"{name} is more than the {maxBytes} bytes allowed.");
             if (length == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, length * 2L));
         }
         return buffer[..length];

@@ -9,7 +9,7 @@ public interface IDisk
 {
     bool Exists(string name);
 
-    /// <summary>The whole file; a file longer than <paramref name="maxBytes"/> fails with an <see cref="IOException"/>.</summary>
+    /// <summary>The whole file; a file longer than <paramref name="maxBytes"/> fails with a <see cref="FileTooLargeException"/>.</summary>
     byte[] ReadAll(string name, int maxBytes);
 
     /// <summary>Creates or empties the file and writes the bytes, which may still sit in memory afterwards.</summary>

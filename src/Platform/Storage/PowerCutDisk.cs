@@ -33,7 +33,7 @@ public sealed class PowerCutDisk : IDisk
     {
         Step();
         var file = Find(name);
-        if (file.Written.Length > maxBytes) throw new IOException($"{name} is {file.Written.Length} bytes, more than the {maxBytes} allowed.");
+        if (file.Written.Length > maxBytes) throw new FileTooLargeException($"{name} is {file.Written.Length} bytes, more than the {maxBytes} allowed.");
         return file.Written.ToArray();
     }
 

@@ -6,18 +6,27 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
-    public static void Start(CommandLine line, bool echoLog)
+    /// <summary>
+    /// A folder the player named (--data-dir or the environment variable) must be usable, or the run stops with the
+    /// reason. The user's own folders are not checked: trouble there is reported while the game runs on.
+    /// </summary>
+    public static DataPaths ResolvePaths(CommandLine line)
+    {
+        if (line.DataDir != null) return DataFolderCheck.Usable(line.DataDir, "--data-dir");
+        var variable = Environment.GetEnvironmentVariable(DataPaths.DataDirVariable);
+        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(null) : DataFolderCheck.Usable(variable, DataPaths.DataDirVariable);
+    }
+
+    public static void Start(CommandLine line, DataPaths paths)
     {
         var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
         var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
-        var paths = DataPaths.Resolve(line.DataDir);
-        Directory.CreateDirectory(paths.DataFolder);
         Engine.Start(new EngineOptions
         {
             Paths = paths,
             Seed = line.Seed,
-            EchoLog = echoLog,
+            EchoLog = line.Verbose,
             SceneBuilder = builder,
         });
         if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Storage;
 
 namespace Desktop;
 
@@ -8,10 +9,10 @@ internal static class HeadlessHost
     public const float FrameTime = 1f / 60f;
     private const int DefaultFrames = 600;
 
-    public static int Run(CommandLine line)
+    public static int Run(CommandLine line, DataPaths paths)
     {
         var input = GameBoot.InputFor(line, window: null);
-        GameBoot.Start(line, echoLog: true);
+        GameBoot.Start(line, paths);
         var meter = new FrameMeter();
         // A run counted in turns goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);

@@ -68,7 +68,7 @@ public static class Engine
         UnscaledTime += Math.Clamp(realDelta, 0f, Scene.Time.MaxFrameTime);
         Scene.Step(realDelta);
         Input.EndFrame();
-        Settings.SaveIfChanged();
+        Settings.Save();
         if (_reloadRequested)
         {
             _reloadRequested = false;
@@ -86,7 +86,7 @@ public static class Engine
     public static void Shutdown()
     {
         Scene.DestroyAll();
-        Settings.SaveIfChanged();
+        Settings.Save();
         Log.Flush();
     }
 

@@ -29,7 +29,7 @@ public sealed class FileStore
 
     public bool Exists(string name) => _disk.Exists(name);
 
-    public byte[] ReadAll(string name) => _disk.ReadAll(name, MaxFileBytes);
+    public byte[] ReadAll(string name, int maxBytes = MaxFileBytes) => _disk.ReadAll(name, maxBytes);
 
     /// <summary>
     /// Temp file flushed to the disk; the old file linked as the new backup under a temp name, which is renamed over

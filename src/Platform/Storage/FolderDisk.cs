@@ -71,7 +71,7 @@ public sealed class FolderDisk : IDisk
             throw new IOException($"The folder {folder} could not be flushed: {FolderSync.Describe(errno)}.");
         if (_unsupportedReported) return;
         _unsupportedReported = true;
-        Engine.Log.Write($"The folder {folder} cannot be flushed on this file system ({FolderSync.Describe(errno)}); saves rely on its renames alone.");
+        Engine.Log.Notice($"The folder {folder} cannot be flushed on this file system ({FolderSync.Describe(errno)}); saves rely on its renames alone.");
     }
 
     /// <summary>Names stay inside the folder: no rooted paths, no way out through "..".</summary>

@@ -56,7 +56,7 @@ public sealed class FileStoreTests : IDisposable
     {
         var disk = new PowerCutDisk();
         disk.Put("save.bin", new byte[FileStore.MaxFileBytes + 1]);
-        Assert.Throws<IOException>(() => new FileStore(disk).ReadAll("save.bin"));
+        Assert.Throws<FileTooLargeException>(() => new FileStore(disk).ReadAll("save.bin"));
     }
 
     [Theory]

@@ -64,10 +64,10 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         var second = TryLoad(data, backup);
         if (second == FOUND.READ)
         {
-            Engine.Log.Write($"Save record read from the backup {backup}.");
+            Engine.Log.Notice($"Save record read from the backup {backup}.");
             return;
         }
-        if (main != FOUND.MISSING || second != FOUND.MISSING) Engine.Log.Write("Save record starts again from a new player's defaults.");
+        if (main != FOUND.MISSING || second != FOUND.MISSING) Engine.Log.Notice("Save record starts again from a new player's defaults.");
         data.SetToDefault(SyncDataBase.NoPlayer);
     }
 
@@ -95,7 +95,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
             ReportUnsaved(e.Message);
             return;
         }
-        if (_unsaved) Engine.Log.Write("Save record written again.");
+        if (_unsaved) Engine.Log.Notice("Save record written again.");
         _unsaved = false;
         _dirty = false;
     }
@@ -172,7 +172,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
 
     private static void ReportUnsaved(string reason)
     {
-        if (!_unsaved) Engine.Log.Write($"Save record not written ({reason}); the game goes on and saves it when it can.");
+        if (!_unsaved) Engine.Log.Notice($"Save record not written ({reason}); the game goes on and saves it when it can.");
         _unsaved = true;
     }
 
@@ -192,7 +192,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write($"Save file {name} could not be read ({e.Message}); it is left as it is.");
+            Engine.Log.Notice($"Save file {name} could not be read ({e.Message}); it is left as it is.");
             return FOUND.UNREADABLE;
         }
     }
@@ -202,11 +202,11 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         try
         {
             var aside = files.MoveAside(name);
-            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}); kept as {aside}.");
+            Engine.Log.Notice($"Save file {name} could not be read ({failure.Message}); kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
+            Engine.Log.Notice($"Save file {name} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
         }
     }
 }

@@ -1,9 +1,7 @@
-using Platform.Storage;
+namespace Platform.Storage;
 
-namespace Game.Tests.Support;
-
-/// <summary>A disk in memory that fails as a real one can: reading given files, or every write while the disk is full.</summary>
-internal sealed class FaultyDisk : IDisk
+/// <summary>A disk in memory that fails as a real one can, for tests: reading given files, or every write while the disk is full.</summary>
+public sealed class FaultyDisk : IDisk
 {
     public PowerCutDisk Inner { get; } = new();
 

@@ -22,6 +22,7 @@ internal static class GameBoot
         var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
         var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
+        PictureCheck.All(ContentLibrary.Root);
         Engine.Start(new EngineOptions
         {
             Paths = paths,

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Dravolt.Scene;
+using Dravolt.Scenes;
 using Pellarn;
 using Platform;
 using Platform.Physics;

@@ -19,9 +19,9 @@ internal static class GameBoot
 
     public static void Start(CommandLine line, DataPaths paths)
     {
-        var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
-        var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
-            ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
+        var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
+        var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
+            ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
         Engine.Start(new EngineOptions
         {
@@ -35,7 +35,7 @@ internal static class GameBoot
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
-        line.Autoplay ? new Dravolt.Scene.AutoPlayer(line.Seed) : window;
+        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line) =>

@@ -117,8 +117,8 @@ public class CastTests
         const float r = 0.25f;
         var mask = LayerMatrix.Bit(WallLayer) | LayerMatrix.Bit(UnitLayer);
         var count = scene.Physics.CircleCast(from, r, Heading(degrees), mask, _hits);
-        var ball = Ball(scene, from, Heading(degrees) * 20f, r);
-        var log = Log(ball);
+        var circle = Circle(scene, from, Heading(degrees) * 20f, r);
+        var log = Log(circle);
 
         Steps(60);
 

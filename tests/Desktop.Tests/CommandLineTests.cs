@@ -61,6 +61,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void User_folders_that_cannot_be_made_leave_the_game_running_with_notices()
+    {
+        var blocked = Path.Combine(_dir, "file");
+        var (code, output) = Run(
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = blocked, ["XDG_CONFIG_HOME"] = blocked, ["DRAVOLT_DATA_DIR"] = null },
+            "--headless", "--frames", "30");
+        Assert.True(code == 0, output);
+        Assert.Contains("Log file", output);
+        Assert.Contains("Run summary", output);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":97")]

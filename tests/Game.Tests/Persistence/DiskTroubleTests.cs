@@ -39,8 +39,9 @@ public sealed class DiskTroubleTests
         var names = disk.Inner.Names.Order().ToArray();
 
         DravoltPersistence.AddBlocks(5);
-        DravoltPersistence.SaveIfDirty(false);
+        for (var frame = 0; frame < 3; frame++) DravoltPersistence.SaveIfDirty(false);
         DravoltPersistence.Save(true);
+        Assert.Single(engine.Log.Lines, line => line == "SAVE");
         Assert.Equal(names, disk.Inner.Names.Order());
         Assert.Equal(good.ToBytes(), disk.Inner.ReadAll(Save, 100));
         Assert.Single(engine.Log.Lines, line => line.StartsWith("Save record not written", StringComparison.Ordinal));

@@ -100,9 +100,10 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         _dirty = false;
     }
 
+    /// <summary>Called every frame of play; while the file is kept unread nothing could be written, so nothing is tried (or logged).</summary>
     public static void SaveIfDirty(bool incrementTag)
     {
-        if (!_dirty) return;
+        if (!_dirty || _keptUnread != null) return;
         Engine.Log.Write("Dirty");
         Save(incrementTag);
     }

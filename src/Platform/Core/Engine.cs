@@ -44,8 +44,8 @@ public static class Engine
     public static void Start(EngineOptions options)
     {
         Paths = options.Paths;
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();
         Input = options.Input ?? new InputState();

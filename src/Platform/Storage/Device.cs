@@ -35,7 +35,7 @@ public class Device
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Engine.Log.Notice($"No link opener for {url}: {e.Message}");
+            Engine.Log.Write($"No link opener for {url}: {e.Message}");
             return false;
         }
     }

@@ -22,7 +22,7 @@ public sealed class FileStore
         _clock = clock ?? (() => DateTime.UtcNow);
     }
 
-    public static FileStore InFolder(string folder) => new(new FolderDisk(folder));
+    public static FileStore InFolder(string folder, Log? log = null) => new(new FolderDisk(folder, log));
 
     /// <summary>Where <see cref="WriteReplace"/> keeps the content it replaced.</summary>
     public static string BackupName(string name) => name + ".bak";

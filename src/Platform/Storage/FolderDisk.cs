@@ -4,13 +4,16 @@ namespace Platform.Storage;
 public sealed class FolderDisk : IDisk
 {
     private readonly string _folder;
+    private readonly Log? _log;
     private readonly bool _folderFlushRequired;
     private bool _unsupportedReported;
 
-    /// <param name="folderFlushRequired">A folder that cannot be flushed is an error rather than one logged line (tests ask for this).</param>
-    public FolderDisk(string folder, bool folderFlushRequired = false)
+    /// <param name="log">Where a file system that cannot flush a folder is noted, once.</param>
+    /// <param name="folderFlushRequired">A folder that cannot be flushed is an error rather than a notice (tests ask for this).</param>
+    public FolderDisk(string folder, Log? log = null, bool folderFlushRequired = false)
     {
         _folder = Path.GetFullPath(folder);
+        _log = log;
         _folderFlushRequired = folderFlushRequired;
     }
 
@@ -71,7 +74,7 @@ public sealed class FolderDisk : IDisk
             throw new IOException($"The folder {folder} could not be flushed: {FolderSync.Describe(errno)}.");
         if (_unsupportedReported) return;
         _unsupportedReported = true;
-        Engine.Log.Notice($"The folder {folder} cannot be flushed on this file system ({FolderSync.Describe(errno)}); saves rely on its renames alone.");
+        _log?.Notice($"The folder {folder} cannot be flushed on this file system ({FolderSync.Describe(errno)}); saves rely on its renames alone.");
     }
 
     /// <summary>Names stay inside the folder: no rooted paths, no way out through "..".</summary>

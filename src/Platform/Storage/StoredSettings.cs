@@ -37,7 +37,7 @@ public sealed class StoredSettings
     public static StoredSettings Open(string path, Log log)
     {
         var full = Path.GetFullPath(path);
-        return Open(FileStore.InFolder(Path.GetDirectoryName(full)!), Path.GetFileName(full), log);
+        return Open(FileStore.InFolder(Path.GetDirectoryName(full)!, log), Path.GetFileName(full), log);
     }
 
     public static StoredSettings Open(FileStore files, string name, Log log)

@@ -32,7 +32,7 @@ public class HostDrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         Raylib.SetTargetFPS(0);
-        BenchEngine.Start(Build, seed: 7);
+        Engine.Start(TestEngine.Options(Build, seed: 7, capture: false));
         Engine.Input.ScreenWidth = 540;
         Engine.Input.ScreenHeight = 960;
         Engine.Frame(1f / 60f);

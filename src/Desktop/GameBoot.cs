@@ -17,20 +17,20 @@ internal static class GameBoot
         return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(null) : DataFolderCheck.Usable(variable, DataPaths.DataDirVariable);
     }
 
-    public static void Start(CommandLine line, DataPaths paths)
+    public static EngineInstance Start(CommandLine line, DataPaths paths)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
-        Engine.Start(new EngineOptions
+        return Engine.Start(new EngineOptions
         {
             Paths = paths,
             Seed = line.Seed,
             EchoLog = line.Verbose,
             SceneBuilder = builder,
+            ShuffleOrder = line.ShuffleOrder,
         });
-        if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);
     }
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
@@ -38,6 +38,6 @@ internal static class GameBoot
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
-    public static bool TurnsDone(CommandLine line) =>
-        line.Turns is { } turns && Engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;
+    public static bool TurnsDone(CommandLine line, EngineInstance engine) =>
+        line.Turns is { } turns && engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;
 }

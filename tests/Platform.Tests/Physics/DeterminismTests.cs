@@ -34,7 +34,7 @@ public class DeterminismTests
             circles.Add(circle);
         }
 
-        Steps(500);
+        Steps(scene, 500);
 
         foreach (var circle in circles) record.Add($"{Bits(At(circle))}:{Bits(circle.Velocity)}");
         return record.ToArray();

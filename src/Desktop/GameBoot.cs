@@ -6,6 +6,10 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
+    /// <summary>The game's folder under the user's data and config folders, and the variable that moves both.</summary>
+    public const string FolderName = "dravolt";
+    public const string DataDirVariable = "DRAVOLT_DATA_DIR";
+
     /// <summary>
     /// A folder the player named (--data-dir or the environment variable) must be usable, or the run stops with the
     /// reason. The user's own folders are not checked: trouble there is reported while the game runs on.
@@ -13,8 +17,8 @@ internal static class GameBoot
     public static DataPaths ResolvePaths(CommandLine line)
     {
         if (line.DataDir != null) return DataFolderCheck.Usable(line.DataDir, "--data-dir");
-        var variable = Environment.GetEnvironmentVariable(DataPaths.DataDirVariable);
-        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(null) : DataFolderCheck.Usable(variable, DataPaths.DataDirVariable);
+        var variable = Environment.GetEnvironmentVariable(DataDirVariable);
+        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(FolderName, DataDirVariable, null) : DataFolderCheck.Usable(variable, DataDirVariable);
     }
 
     public static EngineInstance Start(CommandLine line, DataPaths paths)

@@ -18,8 +18,8 @@ public sealed class EngineInstance
     public EngineInstance(EngineOptions options)
     {
         Paths = options.Paths;
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();
         Device.Attach(this);
@@ -81,7 +81,7 @@ public sealed class EngineInstance
         UnscaledTime += Math.Clamp(realDelta, 0f, Scene.Time.MaxFrameTime);
         Scene.Step(realDelta);
         Input.EndFrame();
-        Settings.SaveIfChanged();
+        Settings.Save();
         if (_reloadRequested)
         {
             _reloadRequested = false;
@@ -99,7 +99,7 @@ public sealed class EngineInstance
     public void Shutdown()
     {
         Scene.DestroyAll();
-        Settings.SaveIfChanged();
+        Settings.Save();
         Log.Flush();
     }
 

@@ -25,6 +25,7 @@ internal sealed class CommandLine
           --fault MODE        fault mode of the embedded services: {FaultModes.Names}
           --latency SECONDS   latency of the slow fault mode (default 3)
           --ads MODE          the local ad network's mode: {AdModes.Names}
+          --verbose           show every log line on the terminal, not only the notices
           --help              show this text
         """;
 
@@ -32,6 +33,7 @@ internal sealed class CommandLine
     public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
     public bool ShuffleOrder { get; private set; }
+    public bool Verbose { get; private set; }
     public int? Frames { get; private set; }
     public int? Turns { get; private set; }
     public int? Seed { get; private set; }
@@ -57,24 +59,36 @@ internal sealed class CommandLine
                 case "--autoplay": line.Autoplay = true; break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--shuffle-order": line.ShuffleOrder = true; break;
+                case "--verbose": line.Verbose = true; break;
                 case "--frames": line.Frames = PositiveInt(args, ref i); break;
                 case "--turns": line.Turns = PositiveInt(args, ref i); break;
                 case "--seed": line.Seed = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
-                case "--data-dir": line.DataDir = Value(args, ref i); break;
+                case "--data-dir": line.DataDir = Folder(args, ref i); break;
                 case "--scene": line.SceneName = Value(args, ref i); break;
                 case "--services": line.Services = ServerUri(args, ref i); break;
-                case "--cloud-dir": line.CloudDir = Value(args, ref i); break;
+                case "--cloud-dir": line.CloudDir = Folder(args, ref i); break;
                 case "--player": line.Player = Value(args, ref i); break;
                 case "--fault": line.Fault = FaultFlag(args, ref i); break;
                 case "--latency": line.Latency = Seconds(args, ref i); break;
                 case "--ads": line.Ads = AdsFlag(args, ref i); break;
-                default: throw new CommandLineException($"Unknown option '{arg}'.");
+                default: throw new CommandLineException($"Unknown option '{arg}'.") { ShowUsage = true };
             }
         }
+        if (line.Turns != null && !line.Autoplay)
+            throw new CommandLineException("--turns needs --autoplay: only the built-in player ends turns on its own.");
+        if (line.Screenshot != null && line.Headless)
+            throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))
             throw new CommandLineException("--fault, --latency, --cloud-dir and --player are for the embedded services; a server takes its fault mode on its own command line.");
         return line;
+    }
+
+    private static string Folder(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var folder = Value(args, ref i);
+        return folder.Length > 0 ? folder : throw new CommandLineException($"{name} needs a folder, not an empty value.");
     }
 
     private static Uri ServerUri(IReadOnlyList<string> args, ref int i)
@@ -106,7 +120,7 @@ internal sealed class CommandLine
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value.");
+        if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value.") { ShowUsage = true };
         return args[++i];
     }
 
@@ -115,13 +129,13 @@ internal sealed class CommandLine
         var name = args[i];
         var text = Value(args, ref i);
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
-            ? n : throw new CommandLineException($"{name} needs a whole number, not '{text}'.");
+            ? n : throw new CommandLineException($"{name} needs a whole number, not '{text}'.") { ShowUsage = true };
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         var n = Int(args, ref i);
-        return n > 0 ? n : throw new CommandLineException($"{name} needs a number above 0.");
+        return n > 0 ? n : throw new CommandLineException($"{name} needs a number above 0.") { ShowUsage = true };
     }
 }

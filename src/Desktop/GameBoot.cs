@@ -10,13 +10,23 @@ internal static class GameBoot
     public const string FolderName = "dravolt";
     public const string DataDirVariable = "DRAVOLT_DATA_DIR";
 
-    public static EngineInstance Start(CommandLine line, bool echoLog)
+    /// <summary>
+    /// A folder the player named (--data-dir or the environment variable) must be usable, or the run stops with the
+    /// reason. The user's own folders are not checked: trouble there is reported while the game runs on.
+    /// </summary>
+    public static DataPaths ResolvePaths(CommandLine line)
+    {
+        if (line.DataDir != null) return DataFolderCheck.Usable(line.DataDir, "--data-dir");
+        var variable = Environment.GetEnvironmentVariable(DataDirVariable);
+        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(FolderName, DataDirVariable, null) : DataFolderCheck.Usable(variable, DataDirVariable);
+    }
+
+    public static EngineInstance Start(CommandLine line, DataPaths paths)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
-        var paths = DataPaths.Resolve(FolderName, DataDirVariable, line.DataDir);
-        Directory.CreateDirectory(paths.DataFolder);
+        PictureCheck.All(ContentLibrary.Root);
         var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
@@ -25,7 +35,7 @@ internal static class GameBoot
             Ads = services.Ads,
             Paths = paths,
             Seed = line.Seed,
-            EchoLog = echoLog,
+            EchoLog = line.Verbose,
             SceneBuilder = builder,
             ShuffleOrder = line.ShuffleOrder,
         });

@@ -42,7 +42,7 @@ public sealed class CloudFolderTests : IDisposable
     private IGameServices Game(string dataFolder, string cloud)
     {
         var line = CommandLine.Parse(["--headless", "--data-dir", Path.Combine(_root, dataFolder), "--cloud-dir", cloud, "--player", "Ann"]);
-        GameBoot.Start(line, echoLog: false);
+        GameBoot.Start(line, GameBoot.ResolvePaths(line));
         var services = Engine.GameServices;
         services.Initialize(new GameServicesConfiguration { EnableSavedGames = true });
         Assert.Equal(ServiceStatus.SUCCESS, Wait<ServiceStatus>(services.SignIn));

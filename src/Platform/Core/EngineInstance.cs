@@ -19,8 +19,8 @@ public sealed class EngineInstance
     public EngineInstance(EngineOptions options)
     {
         Paths = options.Paths;
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();
         Device.Attach(this);
@@ -91,7 +91,7 @@ public sealed class EngineInstance
         Mailbox.Deliver(UnscaledTime);
         Scene.Step(realDelta);
         Input.EndFrame();
-        Settings.SaveIfChanged();
+        Settings.Save();
         if (_reloadRequested)
         {
             _reloadRequested = false;
@@ -109,7 +109,7 @@ public sealed class EngineInstance
     public void Shutdown()
     {
         Scene.DestroyAll();
-        Settings.SaveIfChanged();
+        Settings.Save();
         Log.Flush();
     }
 

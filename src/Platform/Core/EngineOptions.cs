@@ -10,7 +10,8 @@ public sealed class EngineOptions
     public Func<Scene, SceneObject?>? SceneBuilder { get; init; }
     public int? Seed { get; init; }
     public Log? Log { get; init; }
-    public bool EchoLog { get; init; } = true;
+    /// <summary>Every log line on the terminal too (--verbose); notices reach it either way.</summary>
+    public bool EchoLog { get; init; }
     public StoredSettings? Settings { get; init; }
     /// <summary>Files other than the data folder's own, e.g. a <see cref="PowerCutDisk"/> in a crash test.</summary>
     public FileStore? Files { get; init; }

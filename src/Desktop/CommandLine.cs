@@ -80,7 +80,7 @@ internal sealed class CommandLine
         if (line.Screenshot != null && line.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))
-            throw new CommandLineException("--fault, --latency, --cloud-dir and --player are for the embedded services; a server takes its fault mode on its own command line.");
+            throw new CommandLineException("--fault, --latency, --cloud-dir and --player are for the embedded services; a server has its own.");
         return line;
     }
 
@@ -95,19 +95,19 @@ internal sealed class CommandLine
     {
         var text = Value(args, ref i);
         return Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
-            ? new Uri(uri.AbsoluteUri.TrimEnd('/') + "/") : throw new CommandLineException($"--services needs an http:// or https:// address, not '{text}'.");
+            ? new Uri(uri.AbsoluteUri.TrimEnd('/') + "/") : throw new CommandLineException($"--services needs an http:// or https:// address, not '{text}'.") { ShowUsage = true };
     }
 
     private static FaultMode FaultFlag(IReadOnlyList<string> args, ref int i)
     {
         var text = Value(args, ref i);
-        return FaultModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No fault mode '{text}'; there are: {FaultModes.Names}.");
+        return FaultModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No fault mode '{text}'; there are: {FaultModes.Names}.") { ShowUsage = true };
     }
 
     private static AdMode AdsFlag(IReadOnlyList<string> args, ref int i)
     {
         var text = Value(args, ref i);
-        return AdModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No ad mode '{text}'; there are: {AdModes.Names}.");
+        return AdModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No ad mode '{text}'; there are: {AdModes.Names}.") { ShowUsage = true };
     }
 
     private static double Seconds(IReadOnlyList<string> args, ref int i)
@@ -115,7 +115,7 @@ internal sealed class CommandLine
         var name = args[i];
         var text = Value(args, ref i);
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 3600
-            ? s : throw new CommandLineException($"{name} needs seconds, not '{text}'.");
+            ? s : throw new CommandLineException($"{name} needs seconds, not '{text}'.") { ShowUsage = true };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

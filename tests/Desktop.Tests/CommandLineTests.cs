@@ -45,8 +45,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--ads", "loud")]
     [InlineData("--latency", "-1")]
     [InlineData("--services", "ftp://host")]
-    [InlineData("--services", "http://127.0.0.1:5080", "--fault", "slow")]
-    [InlineData("--services", "http://127.0.0.1:5080", "--cloud-dir", "/tmp/c")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
@@ -61,6 +59,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("empty", "--data-dir", "")]
     [InlineData("turns without the player", "--headless", "--turns", "3")]
     [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
+    [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
+    [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]
     public void Mistakes_stop_with_one_line(string what, params string[] args)
     {
         var filled = args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal)

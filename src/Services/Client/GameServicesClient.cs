@@ -202,7 +202,7 @@ public sealed class GameServicesClient : IGameServices
             var reply = failure != null ? Reply<T>.Fail(ServiceStatus.INTERNAL_ERROR, "The service failed.") : task.Result;
             _mailbox.Post(() =>
             {
-                if (failure != null) _mailbox.Scene.Engine.Log.Write($"Game services failed: {failure.GetType().Name}: {failure.Message}");
+                if (failure != null) _mailbox.Scene.Engine.Log.Notice($"Game services failed: {failure.GetType().Name}: {failure.Message}");
                 // An expired sign-in is a sign-out: the game sees IsSignedIn turn false.
                 if (reply.Status == ServiceStatus.NOT_SIGNED_IN && token != null && _token == token) SignOut();
                 deliver(reply);

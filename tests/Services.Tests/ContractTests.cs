@@ -21,6 +21,10 @@ public sealed class ContractTests
 
         var again = rig.SignedIn("Ann");
         Assert.Equal(ann.PlayerId, again.PlayerId);
+        var already = new Box<ServiceStatus>();
+        ann.SignIn(already.Set);
+        Assert.Null(ServicesRig.Screen());
+        Assert.Equal(ServiceStatus.SUCCESS, Pump.Wait(already));
 
         ann.SignOut();
         Assert.False(ann.IsSignedIn);
@@ -254,6 +258,22 @@ public sealed class ContractTests
         }
         Assert.Equal(ServiceStatus.SIGN_IN_REFUSED, Pump.Wait(box));
         Assert.False(ann.IsSignedIn);
+    }
+
+    [Fact]
+    public void A_sign_in_cancelled_while_its_answer_is_on_the_way_stays_cancelled()
+    {
+        using var rig = new ServicesRig(ServicesRig.Http);
+        rig.SignedIn("Ann").SignOut();
+        rig.Desk.Mode = FaultMode.SLOW;
+        var ann = rig.Client("Ann");
+        var box = rig.StartSignIn(ann, "Ann");
+        Pump.For(0.05);
+        ServicesRig.Screen()!.CancelButton!.PerformClick();
+        Assert.Equal(ServiceStatus.CANCELED, Pump.Wait(box));
+        Pump.For(0.6);
+        Assert.False(ann.IsSignedIn);
+        Assert.Equal(1, box.Count);
     }
 
     [Theory, MemberData(nameof(Kinds))]

@@ -43,6 +43,7 @@ public sealed class GameServicesClient : IGameServices
     public void SignIn(Action<ServiceStatus> done)
     {
         if (!IsInitialized) { _mailbox.Post(() => done(ServiceStatus.NOT_INITIALIZED)); return; }
+        if (IsSignedIn) { _mailbox.Post(() => done(ServiceStatus.SUCCESS)); return; }
         _signInWaiters.Add(done);
         if (_signInWaiters.Count > 1) return;
         if (!_backend.NeedsPassword)
@@ -153,17 +154,23 @@ public sealed class GameServicesClient : IGameServices
 
     private void TrySignIn(string name, string password, bool create)
     {
+        var screen = _signInScreen;
         Call(_backend.SignIn(name, password, create), reply =>
         {
-            var screen = _signInScreen;
+            if (screen == null || screen != _signInScreen)
+            {
+                // The player cancelled while the answer was on its way: that sign-in is not wanted.
+                if (reply.Ok) _ = _backend.SignOut(reply.Value!.Token).ContinueWith(static _ => { }, TaskScheduler.Default);
+                return;
+            }
             if (!reply.Ok)
             {
                 _lastSignInFailure = reply.Status;
-                screen?.ShowError(reply.Message);
+                screen.ShowError(reply.Message);
                 return;
             }
             _signInScreen = null;
-            screen?.Close();
+            screen.Close();
             FinishSignIn(reply);
         });
     }

@@ -27,8 +27,12 @@ internal static class GameBoot
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
+        var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
+            Mailbox = services.Mailbox,
+            GameServices = services.GameServices,
+            Ads = services.Ads,
             Paths = paths,
             Seed = line.Seed,
             EchoLog = line.Verbose,

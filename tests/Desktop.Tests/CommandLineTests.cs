@@ -27,8 +27,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("/tmp/x", line.DataDir);
     }
 
+    [Fact]
+    public void Service_flags_are_read()
+    {
+        var line = CommandLine.Parse(new[] { "--cloud-dir", "/tmp/c", "--player", "Bo", "--fault", "refuse-signin", "--latency", "0.5", "--ads", "show-hangs" });
+        Assert.Equal("/tmp/c", line.CloudDir);
+        Assert.Equal("Bo", line.Player);
+        Assert.Equal(Services.Store.FaultMode.REFUSE_SIGNIN, line.Fault);
+        Assert.Equal(0.5, line.Latency);
+        Assert.Equal(Platform.Services.AdMode.SHOW_HANGS, line.Ads);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/"), CommandLine.Parse(new[] { "--services", "http://127.0.0.1:5080" }).Services);
+    }
+
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("--fault", "sometimes")]
+    [InlineData("--ads", "loud")]
+    [InlineData("--latency", "-1")]
+    [InlineData("--services", "ftp://host")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
@@ -43,6 +59,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("empty", "--data-dir", "")]
     [InlineData("turns without the player", "--headless", "--turns", "3")]
     [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
+    [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
+    [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]
     public void Mistakes_stop_with_one_line(string what, params string[] args)
     {
         var filled = args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal)

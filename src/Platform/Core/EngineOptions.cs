@@ -22,4 +22,6 @@ public sealed class EngineOptions
     public IGameServices? GameServices { get; init; }
     /// <summary>None: a device the ad network does not support.</summary>
     public IAdNetwork? Ads { get; init; }
+    /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
+    public bool ShuffleOrder { get; init; }
 }

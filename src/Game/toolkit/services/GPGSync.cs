@@ -42,8 +42,6 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
     /// <summary>Raised once at the end of every requested sync: (reset, save, cloudSaveIsFromNewerBuild).</summary>
     public event Action<bool, bool, bool>? OnSyncDone;
 
-    public STATE State => _state;
-
     public void Sync(T localData)
     {
         Log("Request sync");

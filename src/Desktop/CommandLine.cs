@@ -1,11 +1,13 @@
 using System.Globalization;
+using Platform.Services;
+using Services.Store;
 
 namespace Desktop;
 
 /// <summary>The game's command line. Unknown flags are an error, so a typo never runs something else.</summary>
 internal sealed class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Desktop [options]
           --headless          run without a window at a fixed frame time
           --frames N          stop after N frames
@@ -16,6 +18,13 @@ internal sealed class CommandLine
           --seed N            fix every random generator for a reproducible run
           --scene NAME        start the named scene instead of the game (development scenes)
           --shuffle-order     step components in a new random order every frame (a test of order independence)
+          --services URL      use the game-services server at URL (sign in with a name and password)
+          --cloud-dir DIR     keep the embedded game services' database in DIR (default: the user's cloud folder,
+                              shared by every --data-dir, so two data folders act as two devices of one player)
+          --player NAME       the embedded services' account on this device (default: the desktop user)
+          --fault MODE        fault mode of the embedded services: {FaultModes.Names}
+          --latency SECONDS   latency of the slow fault mode (default 3)
+          --ads MODE          the local ad network's mode: {AdModes.Names}
           --help              show this text
         """;
 
@@ -29,6 +38,12 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public string? SceneName { get; private set; }
+    public Uri? Services { get; private set; }
+    public string? CloudDir { get; private set; }
+    public string? Player { get; private set; }
+    public FaultMode? Fault { get; private set; }
+    public double? Latency { get; private set; }
+    public AdMode Ads { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -48,10 +63,45 @@ internal sealed class CommandLine
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--data-dir": line.DataDir = Value(args, ref i); break;
                 case "--scene": line.SceneName = Value(args, ref i); break;
+                case "--services": line.Services = ServerUri(args, ref i); break;
+                case "--cloud-dir": line.CloudDir = Value(args, ref i); break;
+                case "--player": line.Player = Value(args, ref i); break;
+                case "--fault": line.Fault = FaultFlag(args, ref i); break;
+                case "--latency": line.Latency = Seconds(args, ref i); break;
+                case "--ads": line.Ads = AdsFlag(args, ref i); break;
                 default: throw new CommandLineException($"Unknown option '{arg}'.");
             }
         }
+        if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))
+            throw new CommandLineException("--fault, --latency, --cloud-dir and --player are for the embedded services; a server takes its fault mode on its own command line.");
         return line;
+    }
+
+    private static Uri ServerUri(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? new Uri(uri.AbsoluteUri.TrimEnd('/') + "/") : throw new CommandLineException($"--services needs an http:// or https:// address, not '{text}'.");
+    }
+
+    private static FaultMode FaultFlag(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        return FaultModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No fault mode '{text}'; there are: {FaultModes.Names}.");
+    }
+
+    private static AdMode AdsFlag(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        return AdModes.TryParse(text, out var mode) ? mode : throw new CommandLineException($"No ad mode '{text}'; there are: {AdModes.Names}.");
+    }
+
+    private static double Seconds(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 3600
+            ? s : throw new CommandLineException($"{name} needs seconds, not '{text}'.");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

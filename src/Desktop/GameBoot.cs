@@ -13,8 +13,12 @@ internal static class GameBoot
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         var paths = DataPaths.Resolve(line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
+        var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
+            Mailbox = services.Mailbox,
+            GameServices = services.GameServices,
+            Ads = services.Ads,
             Paths = paths,
             Seed = line.Seed,
             EchoLog = echoLog,

@@ -32,6 +32,7 @@ public sealed class EngineInstance
         _cosmeticSeeds = (uint)CosmeticRandom.Next(int.MaxValue);
         Analytics = new Analytics(Log, Paths.AnalyticsFile);
         Mailbox = options.Mailbox ?? new Mailbox();
+        Mailbox.Attach(this);
         GameServices = options.GameServices ?? new UnavailableGameServices(Mailbox);
         Ads = options.Ads ?? new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
         _sceneBuilder = options.SceneBuilder;

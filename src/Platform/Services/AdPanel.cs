@@ -62,8 +62,8 @@ public sealed class AdPanel : Component
 
     protected override void OnUpdate()
     {
-        var now = Engine.UnscaledTime;
-        if (Engine.Input.GetKeyDown(Key.Escape)) _closeRequested = true;
+        var now = Scene.Engine.UnscaledTime;
+        if (Scene.Engine.Input.GetKeyDown(Key.Escape)) _closeRequested = true;
         switch (_state)
         {
             case STATE.LIMBO:

@@ -111,7 +111,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             return;
         }
         _loaded.Remove(placementId);
-        var panel = AdPanel.Build(Engine.Scene, placementId, ShowSeconds, hangs: Mode == AdMode.SHOW_HANGS);
+        var panel = AdPanel.Build(_mailbox.Scene, placementId, ShowSeconds, hangs: Mode == AdMode.SHOW_HANGS);
         _showing = panel;
         panel.Clicked += () => _mailbox.Post(() => listener.OnShowClick(placementId));
         panel.Ended += state => _mailbox.Post(() =>

@@ -83,7 +83,7 @@ public sealed class SignInScreen : Component
 
     protected override void OnUpdate()
     {
-        var input = Engine.Input;
+        var input = Scene.Engine.Input;
         input.TextEntryActive = NameField!.IsFocused || PasswordField!.IsFocused;
         if (input.GetKeyDown(Key.Escape)) { Cancel(); return; }
         if (input.GetKeyDown(Key.Tab))
@@ -126,7 +126,7 @@ public sealed class SignInScreen : Component
         CreateButton!.Interactable = interactable;
     }
 
-    private static void Release() => Engine.Input.TextEntryActive = false;
+    private void Release() => Scene.Engine.Input.TextEntryActive = false;
 
     private static UiRect Row(Scene scene, UiRect card, string name, float fromTop, float height) =>
         OverlayLook.Box(scene, name, card.Object, new(0f, 1f), Vector2.One, new(60f, -fromTop - height), new(-60f, -fromTop));

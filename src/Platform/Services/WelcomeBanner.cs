@@ -24,7 +24,7 @@ public sealed class WelcomeBanner : Component
 
     protected override void OnUpdate()
     {
-        if (double.IsNaN(_until)) _until = Engine.UnscaledTime + Seconds;
-        if (Engine.UnscaledTime >= _until) Scene.Destroy(Object);
+        if (double.IsNaN(_until)) _until = Scene.Engine.UnscaledTime + Seconds;
+        if (Scene.Engine.UnscaledTime >= _until) Scene.Destroy(Object);
     }
 }

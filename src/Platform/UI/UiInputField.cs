@@ -36,7 +36,7 @@ public sealed class UiInputField : Component
     protected override void OnUpdate()
     {
         if (!IsFocused) return;
-        var input = Engine.Input;
+        var input = Scene.Engine.Input;
         var changed = false;
         if (input.GetKeyDown(Key.Backspace) && Text.Length > 0)
         {
@@ -58,7 +58,7 @@ public sealed class UiInputField : Component
         if (Label == null) return;
         var shown = Masked ? new string('•', Text.Length) : Text;
         // The caret blinks twice a second in unscaled time, so it blinks while the game is paused.
-        var caret = IsFocused && (int)(Engine.UnscaledTime * 2) % 2 == 0 ? "|" : "";
+        var caret = IsFocused && (int)(Scene.Engine.UnscaledTime * 2) % 2 == 0 ? "|" : "";
         Label.Text = shown.Length == 0 && !IsFocused ? Placeholder : shown + caret;
         Label.Color = shown.Length == 0 && !IsFocused ? PlaceholderColor : TextColor;
     }

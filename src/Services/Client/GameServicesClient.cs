@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Services;
 using Services.Store;
 
@@ -50,13 +49,13 @@ public sealed class GameServicesClient : IGameServices
         {
             Call(_backend.SignIn(_localPlayer, "", create: false), reply =>
             {
-                if (reply.Ok) WelcomeBanner.Show(Engine.Scene, reply.Value!.Name);
+                if (reply.Ok) WelcomeBanner.Show(_mailbox.Scene, reply.Value!.Name);
                 FinishSignIn(reply);
             });
             return;
         }
         _lastSignInFailure = ServiceStatus.CANCELED;
-        _signInScreen = SignInScreen.Show(Engine.Scene);
+        _signInScreen = SignInScreen.Show(_mailbox.Scene);
         _signInScreen.Submitted += TrySignIn;
         _signInScreen.Canceled += () =>
         {
@@ -129,7 +128,7 @@ public sealed class GameServicesClient : IGameServices
     public void ShowAchievementsUI()
     {
         if (_token == null) return;
-        var screen = AchievementsScreen.Show(Engine.Scene);
+        var screen = AchievementsScreen.Show(_mailbox.Scene);
         LoadAchievements((status, list) =>
         {
             if (status == ServiceStatus.SUCCESS) screen.Fill(list);
@@ -140,7 +139,7 @@ public sealed class GameServicesClient : IGameServices
     public void ShowLeaderboardsUI()
     {
         if (_token == null) return;
-        var screen = LeaderboardScreen.Show(Engine.Scene);
+        var screen = LeaderboardScreen.Show(_mailbox.Scene);
         Call(_backend.Leaderboards(_token), boards =>
         {
             if (!boards.Ok || boards.Value!.Count == 0) { screen.Fail(boards.Ok ? ServiceStatus.NOT_FOUND : boards.Status); return; }
@@ -199,9 +198,11 @@ public sealed class GameServicesClient : IGameServices
         call.ContinueWith(task =>
         {
             if (task.IsCanceled) return;
-            var reply = task.IsFaulted ? Reply<T>.Fail(ServiceStatus.INTERNAL_ERROR, "The service failed.") : task.Result;
+            var failure = task.Exception?.GetBaseException();
+            var reply = failure != null ? Reply<T>.Fail(ServiceStatus.INTERNAL_ERROR, "The service failed.") : task.Result;
             _mailbox.Post(() =>
             {
+                if (failure != null) _mailbox.Scene.Engine.Log.Write($"Game services failed: {failure.GetType().Name}: {failure.Message}");
                 // An expired sign-in is a sign-out: the game sees IsSignedIn turn false.
                 if (reply.Status == ServiceStatus.NOT_SIGNED_IN && token != null && _token == token) SignOut();
                 deliver(reply);

@@ -52,6 +52,23 @@ public sealed class TwoDevicesTests : IDisposable
         Assert.Equal((15, 1, Engine.GameServices.PlayerId), (saved.Blocks, saved.SaveTag, saved.GoogleID));
     }
 
+    [Fact]
+    public void A_second_version_waiting_at_the_store_is_settled_with_the_stores_own_and_the_sync_goes_on()
+    {
+        StartDevice("a");
+        SignIn();
+        Assert.Equal((false, true, false), Sync());
+        DravoltPersistence.AddBlocks(60);
+        DravoltPersistence.Save(true);
+
+        _desk!.Mode = FaultMode.CONFLICT;
+        Assert.Equal((false, false, false), Sync());
+
+        Assert.Contains("OSKERIN - OnConflict", Engine.Log.Lines);
+        Assert.Equal(["Local save newer", "CommitUpdate", "OnSynced", "Replace"],
+            Engine.Log.Lines.Where(l => l.StartsWith("OSKERIN - ", StringComparison.Ordinal)).TakeLast(4).Select(l => l[10..]));
+    }
+
     /// <summary>A device of the player: its own data folder, the store in the shared cloud folder, statics as at launch.</summary>
     private DataPaths StartDevice(string name)
     {

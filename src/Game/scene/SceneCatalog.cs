@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         // The round on its own until the game flow's scene takes the lead; it stays as a development scene then.
         ("round", RoundScene.Build),
+        ("toolkit", ToolkitScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

@@ -14,7 +14,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
 {
     private const string Prefix = "OSKERIN - ";
 
-    private static readonly string _fileName = "persistent.bin";
+    private static string _fileName = "persistent.bin";
     private static float _lastSyncedTime;
 
     /// <summary>A copy of the content both sides last agreed on.</summary>

@@ -6,7 +6,7 @@ namespace Game.Tests.Support;
 /// <summary>
 /// Game services held in memory for the game's tests: one player, one cloud folder of saved games, answers through
 /// the engine's mailbox like the real ones. Each status field scripts how the next requests of that kind end;
-/// <see cref="Silent"/> swallows every request. <see cref="Calls"/> lists what the game asked, in order.
+/// <see cref="Silent"/> swallows every request, <see cref="Delay"/> holds every answer back. <see cref="Calls"/> lists what the game asked, in order.
 /// </summary>
 internal sealed class ScriptedGameServices : IGameServices, IConflictResolver
 {
@@ -22,6 +22,8 @@ internal sealed class ScriptedGameServices : IGameServices, IConflictResolver
     public ServiceStatus CommitStatus { get; set; } = ServiceStatus.SUCCESS;
     public ServiceStatus ReportStatus { get; set; } = ServiceStatus.SUCCESS;
     public bool Silent { get; set; }
+    /// <summary>Seconds of unscaled time before each answer arrives.</summary>
+    public double Delay { get; set; }
     /// <summary>The next open of this name offers these bytes as a second version.</summary>
     public Dictionary<string, byte[]> WaitingConflicts { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, long> BestScores { get; } = new(StringComparer.Ordinal);
@@ -169,6 +171,8 @@ internal sealed class ScriptedGameServices : IGameServices, IConflictResolver
 
     private void Answer(Action answer)
     {
-        if (!Silent) Engine.Mailbox.Post(answer);
+        if (Silent) return;
+        if (Delay > 0) Engine.Mailbox.PostAfter(Delay, answer);
+        else Engine.Mailbox.Post(answer);
     }
 }

@@ -21,7 +21,7 @@ public class RoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        BenchEngine.Start(RoundScene.Build, seed: 1);
+        Engine.Start(TestEngine.Options(RoundScene.Build, seed: 1, capture: false));
         var main = Engine.Scene.FindComponent<PellarnMain>()!;
         main.WavesConfig = FullRows(main.WavesConfig!);
         while (main.State != PellarnMain.STATE.AIMING || main.PlayerGun!.State != Gun.STATE.READY) Engine.Frame(Frame);

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Audio;
+using Platform.Storage;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -12,8 +13,14 @@ internal static class WindowHost
     public const int DefaultHeight = 960;
     private const int DefaultScreenshotFrames = 60;
 
-    public static int Run(CommandLine line)
+    public static int Run(CommandLine line, DataPaths paths)
     {
+        // Asked first: the window library crashes rather than report a display it cannot reach.
+        if (Display.Missing() is { } reason)
+        {
+            Console.Error.WriteLine($"No window can be opened: {reason}. Use --headless to run without one.");
+            return 4;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = line.WindowSize ?? (DefaultWidth, DefaultHeight);
@@ -33,9 +40,10 @@ internal static class WindowHost
         IAudioOutput? audio = null;
         try
         {
+            EngineInstance engine;
             try
             {
-                GameBoot.Start(line, echoLog: true);
+                engine = GameBoot.Start(line, paths);
             }
             catch (DataAssetException e)
             {
@@ -43,28 +51,29 @@ internal static class WindowHost
                 ShowStartupError(e.Message, line);
                 return 3;
             }
-            renderer = new SceneRenderer(Engine.Log);
-            audio = RaylibAudio.Open(Engine.Log);
+            renderer = new SceneRenderer(engine.Log);
+            audio = RaylibAudio.Open(engine.Log);
             AudioListener.Output = audio;
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
-            for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line); frame++)
+            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine); frame++)
             {
-                if (fps != Engine.TargetFrameRate)
+                if (fps != engine.TargetFrameRate)
                 {
-                    fps = Engine.TargetFrameRate;
+                    fps = engine.TargetFrameRate;
                     Raylib.SetTargetFPS(fps);
                 }
-                input.Sample(Engine.Input);
-                player?.Sample(Engine.Input);
-                Engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
+                if (engine.Device.TakeResolutionRequest() is { } resolution) Apply(resolution);
+                input.Sample(engine.Input);
+                player?.Sample(engine.Input);
+                engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
                 (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
-                renderer.Draw(Engine.Scene);
+                renderer.Draw(engine.Scene);
                 Raylib.EndDrawing();
             }
             if (line.Screenshot != null) Screenshot.Save(line.Screenshot);
-            Engine.Shutdown();
+            engine.Shutdown();
         }
         finally
         {
@@ -74,6 +83,13 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>A resolution the game asked for: the window takes that size, full screen or not.</summary>
+    private static void Apply(Platform.Storage.ScreenResolution resolution)
+    {
+        if (resolution.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(resolution.Width, resolution.Height);
     }
 
     /// <summary>Keeps the window open with the reason start-up stopped, until the player closes it.</summary>

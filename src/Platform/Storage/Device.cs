@@ -16,10 +16,33 @@ public class Device
         : OperatingSystem.IsWindows() ? "WindowsPlayer"
         : OperatingSystem.IsMacOS() ? "OSXPlayer" : "Unknown";
 
-    public int ScreenWidth { get; set; } = 540;
-    public int ScreenHeight { get; set; } = 960;
+    private EngineInstance? _engine;
+
+    /// <summary>The screen in pixels, as the host last reported it to the input.</summary>
+    public int ScreenWidth => _engine?.Input.ScreenWidth ?? 540;
+    public int ScreenHeight => _engine?.Input.ScreenHeight ?? 960;
 
     public event Action<string>? UrlOpened;
+
+    /// <summary>A resolution the game asked for and the host has not applied yet.</summary>
+    public ScreenResolution? RequestedResolution { get; private set; }
+
+    /// <summary>Asks the host for a new screen size; the game sees it at once, the window follows at its next frame.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RequestedResolution = new ScreenResolution(width, height, fullScreen);
+        if (_engine == null) return;
+        _engine.Input.ScreenWidth = width;
+        _engine.Input.ScreenHeight = height;
+    }
+
+    /// <summary>The host takes the pending request to apply it.</summary>
+    public ScreenResolution? TakeResolutionRequest()
+    {
+        var request = RequestedResolution;
+        RequestedResolution = null;
+        return request;
+    }
 
     /// <summary>Opens a web or store link with the system opener, never through a shell; other schemes are refused.</summary>
     public virtual bool OpenUrl(string url)
@@ -35,10 +58,12 @@ public class Device
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Engine.Log.Write($"No link opener for {url}: {e.Message}");
+            _engine?.Log.Write($"No link opener for {url}: {e.Message}");
             return false;
         }
     }
+
+    internal void Attach(EngineInstance engine) => _engine = engine;
 
     public static bool IsOpenable(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)

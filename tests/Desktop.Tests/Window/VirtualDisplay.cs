@@ -31,13 +31,27 @@ internal sealed class VirtualDisplay : IDisposable
             var server = Process.Start(start)!;
             for (var i = 0; i < 50 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
+                // The number is ours only when the lock names our server: another run may have taken it meanwhile.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockedBy(n) == server.Id)
+                    return new VirtualDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
                 Thread.Sleep(100);
             }
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         return null;
+    }
+
+    private static int LockedBy(int display)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 
     public void Dispose()

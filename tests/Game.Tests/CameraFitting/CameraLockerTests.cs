@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Pellarn;
 using Platform;
 using Platform.Rendering;

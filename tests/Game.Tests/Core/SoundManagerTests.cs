@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Platform.Audio;
 using Platform.Rendering;
@@ -148,6 +147,16 @@ public sealed class SoundManagerTests : IDisposable
         Engine.Frame(1f / 60f);
         Assert.Null(SoundManager.Instance);
         SoundManager.PlaySound(0, false); // nothing to play on, and no failure
+    }
+
+    [Fact]
+    public void A_new_start_leaves_no_instance_in_the_scene_before()
+    {
+        var (manager, _) = StartManager(1);
+        Assert.Same(manager, SoundManager.Instance);
+        TestEngine.Start();
+        Assert.Null(SoundManager.Instance);
+        Assert.True(manager.IsDestroyed);
     }
 
     [Fact]

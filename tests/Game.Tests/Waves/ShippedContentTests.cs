@@ -1,5 +1,4 @@
 using Dravolt.Scenes;
-using Game.Tests.Support;
 using Pellarn;
 using Platform;
 

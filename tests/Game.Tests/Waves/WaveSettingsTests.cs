@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Pellarn;
 using Platform;
 using static Game.Tests.Waves.WaveFixtures;

@@ -26,7 +26,7 @@ public class BounceTests
 
         for (var step = 0; step < 3000; step++)
         {
-            Steps(1);
+            Steps(scene, 1);
             var p = At(circle);
             Assert.Equal(20f, circle.Velocity.Length(), 4);
             Assert.InRange(p.X, Left + r - 1e-5f, Right - r + 1e-5f);
@@ -43,7 +43,7 @@ public class BounceTests
         var circle = Circle(scene, new Vector2(4f, -5f), new Vector2(20f, 5f));
 
         // Contact at x = 5.25 after 0.0625 s; four steps are 0.08 s.
-        Steps(4);
+        Steps(scene, 4);
 
         Assert.Equal(new Vector2(-20f, 5f), circle.Velocity);
         Assert.Equal(5.25f - 20f * (0.08f - 0.0625f), At(circle).X, 5);
@@ -63,7 +63,7 @@ public class BounceTests
         var circle = Circle(scene, new Vector2(2f, 0.5f + offset), new Vector2(-10f, 0f), r);
         var log = Log(circle);
 
-        Steps(10);
+        Steps(scene, 10);
 
         var normal = new Vector2(MathF.Sqrt(r * r - offset * offset), offset) / r;
         var expected = Vector2.Reflect(new Vector2(-10f, 0f), normal);
@@ -84,7 +84,7 @@ public class BounceTests
         Box(scene, "unit", UnitLayer, 0f, 0f, 1f, 1f);
         var circle = Circle(scene, new Vector2(2f, 2f), new Vector2(-10f, -10f));
 
-        Steps(30);
+        Steps(scene, 30);
 
         Assert.Equal(10f, circle.Velocity.X, 4);
         Assert.Equal(10f, circle.Velocity.Y, 4);
@@ -103,7 +103,7 @@ public class BounceTests
 
         for (var i = 0; i < 200; i++)
         {
-            Steps(1);
+            Steps(scene, 1);
             Assert.True(At(circle).Y <= -5.025f - 0.1f + 1e-5f, $"step {i}: {At(circle)}");
             Assert.Equal(speed, circle.Velocity.Length(), speed * 1e-6f);
         }
@@ -122,7 +122,7 @@ public class BounceTests
 
         for (var i = 0; i < 10; i++)
         {
-            Steps(1);
+            Steps(scene, 1);
             var y = At(circle).Y;
             Assert.InRange(y, -1e-5f, 0.0001f + 1e-5f);
             Assert.Equal(MathF.Sqrt(1f + 1000f * 1000f), circle.Velocity.Length(), 2);
@@ -139,7 +139,7 @@ public class BounceTests
         var bent = Circle(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0.01f);
         var falling = Circle(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 1f);
 
-        Steps(50);
+        Steps(scene, 50);
 
         // One second: a drop of about g/2 times the scale.
         Assert.Equal(0f, At(straight).Y);
@@ -162,10 +162,10 @@ public class BounceTests
 
         body.MovePosition(new Vector2(3f, 1f));
         Assert.Equal(Vector3.Zero, gun.Transform.Position);
-        Steps(1);
+        Steps(scene, 1);
         Assert.Equal(new Vector3(3f, 1f, 0f), gun.Transform.Position);
 
-        Steps(50);
+        Steps(scene, 50);
         Assert.Equal(10f, circle.Velocity.Y);
         Assert.Single(log.Contacts);
     }
@@ -177,10 +177,10 @@ public class BounceTests
         var box = Box(scene, "gun", UnitLayer, 0f, 0f, 2f, 1f, trigger: true);
         var circle = Circle(scene, new Vector2(0.3f, 0.6f), new Vector2(0f, -1f));
         var log = Log(circle);
-        Steps(1);
+        Steps(scene, 1);
 
         box.IsTrigger = false;
-        Steps(1);
+        Steps(scene, 1);
 
         Assert.True(At(circle).Y >= 0.75f - 1e-5f, $"{At(circle)}");
         Assert.Equal(1f, circle.Velocity.Y);
@@ -197,7 +197,7 @@ public class BounceTests
         var box = Box(scene, "unit", UnitLayer, column, -8f, 1f, 1f, trigger: true);
         var circle = Circle(scene, new Vector2(column, -8f), Vector2.Normalize(new Vector2(across, 1f)) * 20f, radius: 0.14f);
         box.IsTrigger = false;
-        Steps(20);
+        Steps(scene, 20);
 
         var at = At(circle);
         Assert.True(at.Y > -7f, $"still caught at {at}");
@@ -216,7 +216,7 @@ public class BounceTests
         Box(scene, "below", UnitLayer, 2f, -1f, 1f, 1f);
         var circle = Circle(scene, new Vector2(2.1f, y), new Vector2(0f, 20f), radius: 0.14f);
         unit.IsTrigger = false;
-        Steps(20);
+        Steps(scene, 20);
 
         var at = At(circle);
         Assert.True(at.Y < Top, $"left the arena at {at}");
@@ -232,10 +232,10 @@ public class BounceTests
         for (var i = 0; i < 5; i++) Box(scene, $"filler {i}", WallLayer, i + 0.5f, -0.25f, 0.5f, 0.5f);
         var blocker = Box(scene, "blocker", WallLayer, 4.5f, -9f, 0.5f, 0.5f);
         var circle = Circle(scene, new Vector2(1f, -5f), new Vector2(1f, 0f));
-        Steps(2);
+        Steps(scene, 2);
 
         blocker.Transform.Position = new Vector3(1.6f, -5f, 0f);
-        Steps(10);
+        Steps(scene, 10);
 
         Assert.Equal(-1f, circle.Velocity.X);
         Assert.True(At(circle).X < 1.1f, $"{At(circle)}");

@@ -120,7 +120,7 @@ public class CastTests
         var circle = Circle(scene, from, Heading(degrees) * 20f, r);
         var log = Log(circle);
 
-        Steps(60);
+        Steps(scene, 60);
 
         Assert.True(count > 0);
         var first = log.Contacts[0];

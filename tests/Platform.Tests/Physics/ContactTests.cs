@@ -15,7 +15,7 @@ public class ContactTests
         var circleLog = Log(circle);
         var unitLog = Log(unit);
 
-        Steps(20);
+        Steps(scene, 20);
 
         var seenByCircle = Assert.Single(circleLog.Contacts);
         var seenByUnit = Assert.Single(unitLog.Contacts);
@@ -40,7 +40,7 @@ public class ContactTests
         var log = Log(circle);
 
         // Wall to wall is 5.5 units, 0.275 s; the first bounce comes at 0.1375 s.
-        Steps(100);
+        Steps(scene, 100);
 
         Assert.Equal(7, log.Contacts.Count);
         Assert.Equal(new[] { "right", "left", "right", "left", "right", "left", "right" }, log.Contacts.Select(c => c.Other.Name));
@@ -57,7 +57,7 @@ public class ContactTests
         scene.Physics.Layers.SetTouches(CircleLayer, UnitLayer, false);
         scene.Physics.Layers.SetTouches(KillBoxLayer, CircleLayer, false);
 
-        Steps(50);
+        Steps(scene, 50);
 
         Assert.Empty(log.Contacts);
         Assert.Empty(log.Entries);
@@ -68,7 +68,7 @@ public class ContactTests
         scene.Physics.Layers.SetTouches(UnitLayer, CircleLayer, true);
         circle.Velocity = new Vector2(-10f, 0f);
         circle.Transform.Position = new Vector3(5f, 0f, 0f);
-        Steps(20);
+        Steps(scene, 20);
         Assert.Same(unit, Assert.Single(log.Contacts).OtherCollider);
         Assert.Equal(10f, circle.Velocity.X);
         Assert.Empty(log.Entries);
@@ -84,14 +84,14 @@ public class ContactTests
         var circle = Circle(scene, new Vector2(2.5f, -2f), new Vector2(0f, -20f));
         var log = Log(circle);
 
-        Steps(30);
+        Steps(scene, 30);
         Assert.Same(gun, log.Contacts[0].OtherCollider);
         Assert.True(At(circle).Y > -7.75f);
 
         gun.IsTrigger = true;
         circle.Velocity = new Vector2(0f, -20f);
         circle.Transform.Position = new Vector3(2.5f, -6f, 0f);
-        Steps(10);
+        Steps(scene, 10);
         Assert.Same(gun, Assert.Single(log.Entries));
         Assert.True(At(circle).Y < -8.25f);
 
@@ -99,7 +99,7 @@ public class ContactTests
         circle.Velocity = new Vector2(0f, 20f);
         circle.Transform.Position = new Vector3(2.5f, -10f, 0f);
         log.Contacts.Clear();
-        Steps(10);
+        Steps(scene, 10);
         Assert.Single(log.Entries);
         Assert.Empty(log.Contacts);
         Assert.True(At(circle).Y > -7.75f);
@@ -124,7 +124,7 @@ public class ContactTests
             c.Collider.Object.AddComponent<ContactLog>();
         };
 
-        Steps(25);
+        Steps(scene, 25);
 
         Assert.Equal(new[] { "first", "second" }, unitLog.Contacts.Select(c => c.Other.Name).Order());
         Assert.Null(first.Object.GetComponent<CircleCollider>());

@@ -32,7 +32,7 @@ public class PropertyTests
 
             for (var step = 0; step < 150; step++)
             {
-                Steps(1);
+                Steps(scene, 1);
                 var p = At(circle);
                 Assert.Equal(layout.Speed, circle.Velocity.Length(), layout.Speed * 1e-5f);
                 Assert.True(InsideWalls(p, layout.Radius - 1e-4f), $"step {step}: left the walls at {p}");

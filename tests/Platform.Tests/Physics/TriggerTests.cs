@@ -17,7 +17,7 @@ public class TriggerTests
         var circleLog = Log(circle);
 
         // In at 0.16 s, off the bottom wall, out, off the top wall, in again at 1.21 s.
-        Steps(70);
+        Steps(scene, 70);
 
         Assert.Equal(2, boxLog.Entries.Count);
         Assert.All(boxLog.Entries, e => Assert.Same(circle.Object, e.Object));
@@ -40,9 +40,9 @@ public class TriggerTests
             body.Velocity = Vector2.Zero;
         };
 
-        Steps(40);
+        Steps(scene, 40);
         var stoppedAt = At(circle);
-        Steps(40);
+        Steps(scene, 40);
 
         Assert.Equal(stoppedAt, At(circle));
         Assert.InRange(stoppedAt.Y, -10.5f, -8.5f + 0.25f + 20f * 0.02f);
@@ -67,16 +67,16 @@ public class TriggerTests
         for (var i = 0; i < 50; i++)
         {
             unit.Transform.Position -= new Vector3(0f, 0.1f, 0f);
-            Steps(1);
+            Steps(scene, 1);
         }
         Assert.Single(gunLog.Entries);
         Assert.Same(container, gunLog.Entries[0].Object);
         Assert.Single(unitLog.Entries);
 
         unit.Transform.Position = new Vector3(2f, -5f, 0f);
-        Steps(1);
+        Steps(scene, 1);
         unit.Transform.Position = new Vector3(2f, -8f, 0f);
-        Steps(1);
+        Steps(scene, 1);
         Assert.Equal(2, gunLog.Entries.Count);
     }
 
@@ -87,7 +87,7 @@ public class TriggerTests
         Arena(scene, killBox: true);
         var killBox = scene.Find("ProjectileKillBox")!.GetComponent<BoxCollider>()!;
 
-        Steps(5);
+        Steps(scene, 5);
 
         Assert.Empty(Log(killBox).Entries);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
@@ -15,12 +14,10 @@ internal static class World
     // Inside faces of the closed box: columns 0..5 and rows 0..10, cells one unit, centred on whole coordinates.
     public const float Left = -0.5f, Right = 5.5f, Top = 0.5f, Bottom = -10.5f;
 
-    public static Scene Start() => TestEngine.Start();
+    /// <summary>A scene in an engine of the test's own, so physics tests run side by side.</summary>
+    public static Scene Start() => TestEngine.Create().Scene;
 
-    public static void Steps(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Clock.DefaultFixedStep);
-    }
+    public static void Steps(Scene scene, int count) => scene.Engine.Frames(count, Clock.DefaultFixedStep);
 
     /// <summary>The four walls (and the kill box over the bottom two rows when asked for).</summary>
     public static void Arena(Scene scene, bool killBox = false)

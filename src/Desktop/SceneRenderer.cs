@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         scene.Collect(_cameras);
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        var main = Camera.Main;
+        var main = scene.MainCamera;
         var box = Letterbox.For(main, windowWidth, windowHeight);
         var boxed = !box.Fills(windowWidth, windowHeight);
         var background = _cameras.Count > 0 ? RaylibSpace.ToRaylib(_cameras[0].Background) : Color.Black;

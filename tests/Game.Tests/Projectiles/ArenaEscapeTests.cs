@@ -61,20 +61,15 @@ public class ArenaEscapeTests
         Arena();
         // A unit in the corner of the top row with neighbours right and below: its sentry stands in the top wall, and
         // the projectiles it fires start inside the unit with no room in the arena to be put out into.
-        var model = Engine.Scene.CreateObject("UnitModel");
-        var collision = Engine.Scene.CreateObject("Collision", model.Transform);
-        collision.Layer = 10;
-        var unitModel = model.AddComponent<UnitModelBase>();
-        unitModel._collider = collision.AddComponent<BoxCollider>();
-        foreach (var (x, y) in new[] { (1f, 0f), (0f, -1f) })
+        foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, -1f) })
         {
-            var neighbour = Engine.Scene.CreateObject("Neighbour");
-            neighbour.Layer = 10;
-            neighbour.Transform.Position = new Vector3(x, y, 0f);
-            neighbour.AddComponent<BoxCollider>();
+            var unit = Engine.Scene.CreateObject("Unit");
+            unit.Layer = 10;
+            unit.Transform.Position = new Vector3(x, y, 0f);
+            unit.AddComponent<BoxCollider>();
         }
-        var gunObject = Engine.Scene.CreateObject("Sentry", model.Transform);
-        gunObject.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+        var gunObject = Engine.Scene.CreateObject("Sentry");
+        gunObject.Transform.Position = new Vector3(0f, 0.62f, 0f);
         var gun = gunObject.AddComponent<Gun>();
         gun.RandomDirection = true;
         gun.Init(GunRig.Settings(bullets: 6, interval: 0.02f), GunRig.Bullet(GunRig.Projectile("shard", 0.14f)));

@@ -92,7 +92,8 @@ public sealed class RoundSceneTests : IDisposable
             var seen = new List<string>();
             main.OnUnitHit += (u, damage, _, _) => seen.Add($"{main.GetWave()}:{u.GridReference?.GridX},{u.GridReference?.GridY}-{damage}");
             main.OnMovingDone += () => seen.Add($"{main.GetWave()} moved");
-            Frames(player, 60 * 40);
+            // Long enough for several turns, some begun with a slide of the gun.
+            Frames(player, 60 * 60);
             Engine.Shutdown();
             return seen;
         }

@@ -3,7 +3,10 @@ using System.Globalization;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>The display to open windows on: the session's own, or an Xvfb of ours on a free number; none when neither exists.</summary>
+/// <summary>
+/// The display to open windows on: the session's own, or an Xvfb of ours on a free number; none when neither exists.
+/// Ours never resets: the game's own display check is a client that leaves, and a reset then would refuse the window.
+/// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
@@ -26,7 +29,7 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             for (var i = 0; i < 50 && !server.HasExited; i++)

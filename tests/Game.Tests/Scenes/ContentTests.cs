@@ -47,6 +47,30 @@ public sealed class ContentTests : IDisposable
         Assert.Equal((9, 12, 10), (layers.BorderLayer, layers.KillBoxLayer, layers.UnitLayer));
     }
 
+    [Fact]
+    public void Templates_and_the_arena_stand_on_the_layers_the_settings_name()
+    {
+        var scene = TestEngine.Start(RoundScene.Build, seed: 2);
+        TestEngine.Frames(2);
+        var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
+        var units = new List<UnitModelBase>();
+        foreach (var o in scene.Objects) if (o.GetComponent<UnitModelBase>() is { } m) units.Add(m);
+        Assert.NotEmpty(units);
+        Assert.All(units, m => Assert.Equal(layers.UnitLayer, m.ColissionContainer!.Layer));
+        Assert.Equal(layers.BorderLayer, scene.Find("left")!.Layer);
+        Assert.Equal(layers.KillBoxLayer, scene.Find("ProjectileKillBox")!.Layer);
+        // The layers no setting names stay clear of those the settings do.
+        var named = new[] { layers.BorderLayer, layers.UnitLayer, layers.KillBoxLayer };
+        Assert.DoesNotContain(ProjectileTemplates.Layer, named);
+        Assert.DoesNotContain(GunTemplates.PlayerLayer, named);
+        // The wall sound listens on layer 9 whatever the settings say; the shipped walls are there.
+        Assert.Equal(9, layers.BorderLayer);
+
+        UnitModelTemplates.Register(new LayerSettings { UnitLayer = 14 });
+        var moved = scene.Instantiate(TemplateLibrary.Get(UnitModelTemplates.Block), Vector3.Zero).GetComponent<UnitModelBase>()!;
+        Assert.Equal(14, moved.ColissionContainer!.Layer);
+    }
+
     [Theory]
     [InlineData("""{ "projectilePrefab": "No.Such.Template" }""", "No template named 'No.Such.Template'")]
     [InlineData("""{ "damage": 2 }""", "ProjectilePrefab is missing")]
@@ -133,5 +157,50 @@ public sealed class ContentTests : IDisposable
             if (found != null) return found;
         }
         return null;
+    }
+
+    [Theory]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 11, "baseUnitPrefab": "Unit" }""", "BaseGunPrefab")]
+    [InlineData("""{ "gridWidth": 100000, "gridHeight": 11, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "GridWidth")]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 2000000000, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "GridHeight")]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 11, "killBoxHeight": 11, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "KillBoxHeight")]
+    public void Grid_settings_that_cannot_make_a_board_stop_start_up_with_a_message(string json, string named)
+    {
+        TestEngine.Start();
+        GameTemplates.Register();
+        var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Parse<GridSettings>("GridSettings.json", json));
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void A_unit_model_with_no_most_hit_points_stops_start_up_with_a_message()
+    {
+        var scene = TestEngine.Start();
+        var template = new Template("no-health", s =>
+        {
+            var obj = s.CreateObject("UnitModel.Broken");
+            obj.AddComponent<Health>().MaxHealth = 0;
+            return obj;
+        });
+        var e = Assert.Throws<DataAssetException>(() => scene.Instantiate(template, Vector3.Zero));
+        Assert.Contains("MaxHealth", e.Message);
+    }
+
+    [Fact]
+    public void A_hit_flashes_a_unit_s_shaded_body_and_leaves_its_trim_and_number_as_they_are()
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        foreach (var name in UnitModelTemplates.All)
+        {
+            var model = scene.Instantiate(TemplateLibrary.Get(name), Vector3.Zero);
+            var flash = model.GetComponent<HitEffect>()!;
+            var health = model.GetComponentInChildren<Health>()!;
+            Assert.False(flash._hitMaterial!.Unlit, $"{name} flashes flat");
+            Assert.Equal(health._renderers!, flash._renderers!);
+            var drawn = new List<MeshRenderer>();
+            model.GetComponentsInChildren(drawn);
+            Assert.True(drawn.Count > flash._renderers!.Length, $"{name} flashes every part");
+        }
     }
 }

@@ -33,7 +33,39 @@ public sealed class RoundSceneTests : IDisposable
         Assert.Equal(5, Engine.Stats.Get(RoundStats.Turns));
         Assert.Equal(6, main.GetWave());
         Assert.True(Engine.Stats.Get(RoundStats.ProjectilesFired) >= 5 * 15);
-        Assert.Equal(new System.Numerics.Vector3(2.5f, -8f, 0f), main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position);
+        var gun = main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position;
+        Assert.Equal(-8f, gun.Y);
+        Assert.InRange(gun.X, 0f, 5f);
+    }
+
+    [Fact]
+    public void The_gun_idles_from_the_first_game_on()
+    {
+        TestEngine.Start(RoundScene.Build, seed: 3);
+        Frames(null, 5);
+        var model = Engine.Scene.FindComponent<PellarnMain>()!.PlayerGun!.Model!;
+        Assert.True(model._animator!.GetBool("Idle"));
+    }
+
+    [Fact]
+    public void Wall_bounces_throw_sparks_from_a_pool_that_never_grows()
+    {
+        TestEngine.Start(RoundScene.Build, seed: 4);
+        var player = new AutoPlayer(seed: 4);
+        Frames(player, 2);
+        var sparks = Engine.Scene.FindComponent<WallSparks>()!;
+        var puffs = new List<WallSpark>();
+        Engine.Scene.Collect(puffs);
+        Assert.Equal(48, puffs.Count);
+        for (var frame = 0; frame < 60 * 60 && Engine.Stats.Get(RoundStats.Turns) < 3; frame++)
+        {
+            Frames(player, 1);
+            Assert.InRange(sparks.Out, 0, 48);
+        }
+        var after = new List<WallSpark>();
+        Engine.Scene.Collect(after);
+        Assert.True(sparks.Shown > 20, $"only {sparks.Shown} puffs");
+        Assert.Equal(puffs, after);
     }
 
     [Theory]
@@ -60,7 +92,8 @@ public sealed class RoundSceneTests : IDisposable
             var seen = new List<string>();
             main.OnUnitHit += (u, damage, _, _) => seen.Add($"{main.GetWave()}:{u.GridReference?.GridX},{u.GridReference?.GridY}-{damage}");
             main.OnMovingDone += () => seen.Add($"{main.GetWave()} moved");
-            Frames(player, 60 * 40);
+            // Long enough for several turns, some begun with a slide of the gun.
+            Frames(player, 60 * 60);
             Engine.Shutdown();
             return seen;
         }

@@ -25,7 +25,10 @@ internal static class Palette
     public static readonly Color Wood = Color.FromHex("#8A5A35");
 
     /// <summary>Every part shows this for the moment of a hit.</summary>
-    public static readonly Material HitFlash = new(Color.FromHex("#FFF4E6")) { Name = "HitFlash", Unlit = true };
+    /// <summary>Lit, so a flashing body keeps its faces and edges instead of turning into a flat square.</summary>
+    public static readonly Material HitFlash = new(Color.FromHex("#FFE9C7")) { Name = "HitFlash" };
+    /// <summary>A glowing orb flashes as a brighter glow.</summary>
+    public static readonly Material OrbFlash = new(Color.FromHex("#FFF4E6")) { Name = "OrbFlash", Unlit = true, DrawAsDisc = true, Halo = 2.6f };
 
     public static Material Lit(Color color, string name = "Lit") => new(color) { Name = name };
 
@@ -33,6 +36,14 @@ internal static class Palette
 
     public static Material Additive(Color color, float alpha, string name = "Additive") =>
         new(color.WithAlpha(alpha)) { Name = name, Unlit = true, Additive = true };
+
+    /// <summary>A glowing ball: a disc facing the viewer with a soft halo around it.</summary>
+    public static Material GlowBall(Color color, string name = "GlowBall") =>
+        new(color) { Name = name, Unlit = true, DrawAsDisc = true, Halo = 2.6f };
+
+    /// <summary>A soft disc of light added to what is behind it: the glow around a ball.</summary>
+    public static Material SoftBall(Color color, float alpha, string name = "SoftBall") =>
+        new(color.WithAlpha(alpha)) { Name = name, Unlit = true, Additive = true, DrawAsDisc = true };
 
     /// <summary>Hit points from few to many: cool greens through warm oranges to hot magentas.</summary>
     public static Gradient HealthColors(params string[] hex)

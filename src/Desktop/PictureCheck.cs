@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 internal static class PictureCheck
 {
-    public const string Folder = "textures";
+    public const string Folder = "Textures";
 
     public static void All(string contentRoot)
     {

@@ -6,9 +6,9 @@ namespace Dravolt.Scenes;
 /// <summary>The pictograms of the icon sheet (tools/make_icons.py), in its order: eight to a row.</summary>
 internal enum Icon
 {
-    Play, Pause, Shop, SoundOn, SoundOff, Trophy, Star, Back,
-    Yes, No, Retry, Quit, Player, Press, Flat, Tilted,
-    WatchAd, Blocks, Privacy, Slide, ServicesBadge, OtherServicesBadge, SignOut, Hand,
+    PLAY, PAUSE, SHOP, SOUND_ON, SOUND_OFF, TROPHY, STAR, BACK,
+    YES, NO, RETRY, QUIT, PLAYER, PRESS, FLAT, TILTED,
+    WATCH_AD, BLOCKS, PRIVACY, SLIDE, SERVICES_BADGE, OTHER_SERVICES_BADGE, SIGN_OUT, HAND,
 }
 
 internal static class IconSheet

@@ -6,22 +6,21 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the world's renderers through one camera: solid meshes first with depth, nearest first so hidden pixels
-/// are never shaded, then everything that blends (sprites, lines, particles, see-through and additive meshes) by
-/// sorting layer, order and distance, far first. Glowing balls (unlit spheres) go as discs with a halo, biggest
-/// first. Every quad of the blended pass comes from the sprite atlas under premultiplied blending, so covering and
-/// glowing quads share one batch and the pass is a draw call or two.
+/// are never shaded, one draw call per look; then everything that blends (sprites, lines, particles, see-through
+/// and additive meshes) by sorting layer, order and distance, far first. A sphere whose material asks for it is
+/// drawn as a disc facing the viewer (with its halo, if it has one) in the blended pass, in its material's blend and
+/// its sorting order. Every quad of that pass comes from the sprite atlas under premultiplied blending, so covering
+/// and glowing quads share one batch and the pass is a draw call or two.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>A ball's halo, in ball sizes, and its strength against the ball's own alpha.</summary>
-    private const float HaloSize = 2.6f;
+    /// <summary>A disc's halo strength against the disc's own alpha.</summary>
     private const float HaloStrength = 0.55f;
     /// <summary>Light under this (in 0–1 of a channel) shows nothing over the night field, so glows stop where theirs does.</summary>
     private const float VisibleLight = 5f / 255f;
 
     private readonly List<Entry> _solid = new();
     private readonly List<Entry> _blended = new();
-    private readonly List<Entry> _balls = new();
     private readonly SolidBatch _solids = new();
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
@@ -49,25 +48,16 @@ internal sealed class WorldRenderer : IDisposable
         _orthographic = camera.Orthographic;
         _solid.Clear();
         _blended.Clear();
-        _balls.Clear();
 
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r is TextLabel3D) continue;
-            if (r is MeshRenderer { Shape: MeshShape.Sphere } ball && ball.DrawnMaterial is { Unlit: true, Texture: null })
-            {
-                // An unlit ball is a flat disc from every side: drawn as one, in the batch, with its glow.
-                var scale = ball.Transform.LossyScale;
-                _balls.Add(new Entry(r, 0, MathF.Max(scale.X, scale.Y), i));
-                continue;
-            }
             var entry = new Entry(r, r.SortKey, Depth(r.Transform.Position), i);
-            if (r is MeshRenderer mesh && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f) _solid.Add(entry);
+            if (IsSolid(r, out _)) _solid.Add(entry);
             else _blended.Add(entry);
         }
         _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
-        _balls.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
         _blended.Sort(static (a, b) =>
             a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
 
@@ -79,13 +69,21 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _atlas.Begin();
-        foreach (var entry in _balls) DrawBall((MeshRenderer)entry.Renderer, entry.Depth);
         foreach (var entry in _blended) DrawBlended(entry.Renderer);
         SpriteAtlas.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
+
+    /// <summary>Opaque meshes go first with depth; discs, blends and see-through colours wait for the sorted pass.</summary>
+    internal static bool IsSolid(Renderer renderer, out MeshRenderer mesh)
+    {
+        mesh = (renderer as MeshRenderer)!;
+        return mesh != null && !IsDisc(mesh) && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f;
+    }
+
+    internal static bool IsDisc(MeshRenderer mesh) => mesh.Shape == MeshShape.Sphere && mesh.DrawnMaterial.DrawAsDisc;
 
     private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
 
@@ -94,6 +92,9 @@ internal sealed class WorldRenderer : IDisposable
         var additive = renderer.DrawnMaterial.Additive;
         switch (renderer)
         {
+            case MeshRenderer mesh when IsDisc(mesh):
+                DrawDisc(mesh, additive);
+                break;
             case MeshRenderer mesh:
                 // Meshes draw at once, not through the batch: what the batch holds goes first.
                 Interrupt(additive);
@@ -125,20 +126,28 @@ internal sealed class WorldRenderer : IDisposable
         _atlas.Begin();
     }
 
-    private void DrawBall(MeshRenderer mesh, float size)
+    /// <summary>
+    /// A solid disc, or a soft one when it adds light, over its halo. The halo fades evenly to its rim; cutting the
+    /// faint outer ring where it adds too little light to see keeps the same slope, so it ends sooner with a little
+    /// less light throughout.
+    /// </summary>
+    private void DrawDisc(MeshRenderer mesh, bool additive)
     {
+        var scale = mesh.Transform.LossyScale;
+        var size = MathF.Max(scale.X, scale.Y);
         var c = mesh.DrawnColor;
-        var position = mesh.Transform.Position;
-        QuadPainter.Billboard(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), position, size, _right, _up);
-        // The halo fades evenly to its rim; cutting the faint outer ring where it adds too little light to see
-        // keeps the same slope, so it ends sooner with a little less light throughout.
-        var alpha = c.A * HaloStrength;
+        var at = mesh.Transform.Position;
+        var halo = mesh.DrawnMaterial.Halo;
         var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        if (brightest <= 0f) return;
-        var cut = VisibleLight / brightest;
-        if (alpha <= cut) return;
-        QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive: true),
-            position, size * HaloSize * (alpha - cut) / alpha, _right, _up);
+        if (halo > 0f && brightest > 0f)
+        {
+            var alpha = c.A * HaloStrength;
+            var cut = VisibleLight / brightest;
+            if (alpha > cut)
+                QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive: true),
+                    at, size * halo * (alpha - cut) / alpha, _right, _up);
+        }
+        QuadPainter.Billboard(additive ? _atlas.Glow : _atlas.Disc, RaylibSpace.Premultiplied(c, additive), at, size, _right, _up);
     }
 
     private void DrawSprite(SpriteRenderer sprite, bool additive)

@@ -143,7 +143,7 @@ public sealed class Playfield
         scenery.Top = 4f;
         scenery.Span = height + 8f;
         var post = Palette.Lit(Palette.Steel, "Post");
-        var lamps = new[] { Palette.Glow(Palette.Cyan, "LampCyan"), Palette.Glow(Palette.Violet, "LampViolet"), Palette.Glow(Palette.Amber, "LampAmber") };
+        var lamps = new[] { Palette.GlowBall(Palette.Cyan, "LampCyan"), Palette.GlowBall(Palette.Violet, "LampViolet"), Palette.GlowBall(Palette.Amber, "LampAmber") };
         var pieces = new List<Transform>();
         var count = (int)(scenery.Span / 2f);
         for (var i = 0; i < count; i++)

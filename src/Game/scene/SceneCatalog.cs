@@ -10,6 +10,8 @@ public static class SceneCatalog
         // The round on its own until the game flow's scene takes the lead; it stays as a development scene then.
         ("round", RoundScene.Build),
         ("toolkit", ToolkitScene.Build),
+        // Every operation of the outside services by hand, until the game's own screens call them all.
+        ("services", ServicesScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

@@ -9,7 +9,7 @@ namespace Vellmark.Core;
 /// </summary>
 public sealed class UpdateMaster : Component
 {
-    private const int _growSize = 100;
+    private readonly int _growSize = 100;
     private IUpdateSlave?[]? _slaves;
 
     /// <summary>Files the slave in the first free slot and returns that slot's index.</summary>

@@ -127,9 +127,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// A solid disc, or a soft one when it adds light, over its halo. The halo fades evenly to its rim; cutting the
-    /// faint outer ring where it adds too little light to see keeps the same slope, so it ends sooner with a little
-    /// less light throughout.
+    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. The halo fades evenly to its
+    /// rim; cutting the faint outer ring where it adds too little light to see keeps the same slope, so it ends
+    /// sooner with a little less light throughout.
     /// </summary>
     private void DrawDisc(MeshRenderer mesh, bool additive)
     {
@@ -144,7 +144,7 @@ internal sealed class WorldRenderer : IDisposable
             var alpha = c.A * HaloStrength;
             var cut = VisibleLight / brightest;
             if (alpha > cut)
-                QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive: true),
+                QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive),
                     at, size * halo * (alpha - cut) / alpha, _right, _up);
         }
         QuadPainter.Billboard(additive ? _atlas.Glow : _atlas.Disc, RaylibSpace.Premultiplied(c, additive), at, size, _right, _up);

@@ -127,9 +127,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. The halo fades evenly to its
-    /// rim; cutting the faint outer ring where it adds too little light to see keeps the same slope, so it ends
-    /// sooner with a little less light throughout.
+    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. Soft discs and halos fade
+    /// evenly to their rim; cutting the faint outer ring where it adds too little light to see keeps the same slope,
+    /// so they end sooner with a little less light throughout.
     /// </summary>
     private void DrawDisc(MeshRenderer mesh, bool additive)
     {
@@ -138,16 +138,19 @@ internal sealed class WorldRenderer : IDisposable
         var c = mesh.DrawnColor;
         var at = mesh.Transform.Position;
         var halo = mesh.DrawnMaterial.Halo;
+        if (halo > 0f) Soft(c, c.A * HaloStrength, at, size * halo, additive);
+        if (additive) Soft(c, c.A, at, size, additive: true);
+        else QuadPainter.Billboard(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, _right, _up);
+    }
+
+    /// <summary>A soft glow of <paramref name="alpha"/> and <paramref name="size"/>, cut where its light stops showing.</summary>
+    private void Soft(Platform.Color c, float alpha, Vector3 at, float size, bool additive)
+    {
         var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        if (halo > 0f && brightest > 0f)
-        {
-            var alpha = c.A * HaloStrength;
-            var cut = VisibleLight / brightest;
-            if (alpha > cut)
-                QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive),
-                    at, size * halo * (alpha - cut) / alpha, _right, _up);
-        }
-        QuadPainter.Billboard(additive ? _atlas.Glow : _atlas.Disc, RaylibSpace.Premultiplied(c, additive), at, size, _right, _up);
+        if (brightest <= 0f) return;
+        var cut = VisibleLight / brightest;
+        if (alpha <= cut) return;
+        QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, _right, _up);
     }
 
     private void DrawSprite(SpriteRenderer sprite, bool additive)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Platform.Storage;
+using Vellmark.Language;
 
 namespace Desktop;
 
@@ -15,6 +17,7 @@ internal sealed class CommandLine
           --data-dir DIR      keep saves, settings, the log and the local services in DIR
           --seed N            fix every random generator for a reproducible run
           --scene NAME        start the named scene instead of the game (development scenes)
+          --lang CODE         show the game in one language for this run: en ru es fr de nl it zh pt ko
           --shuffle-order     step components in a new random order every frame (a test of order independence)
           --help              show this text
         """;
@@ -29,6 +32,10 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public string? SceneName { get; private set; }
+    /// <summary>The language --lang asked for.</summary>
+    public Texts.LANGUAGE? Language { get; private set; }
+
+    public static readonly string[] LanguageCodes = { "en", "ru", "es", "fr", "de", "nl", "it", "zh", "pt", "ko" };
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -48,6 +55,7 @@ internal sealed class CommandLine
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--data-dir": line.DataDir = Value(args, ref i); break;
                 case "--scene": line.SceneName = Value(args, ref i); break;
+                case "--lang": line.Language = LanguageCode(args, ref i); break;
                 default: throw new CommandLineException($"Unknown option '{arg}'.");
             }
         }
@@ -58,6 +66,14 @@ internal sealed class CommandLine
     {
         if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    /// <summary>The code reads as a locale would, so --lang zh shows what a Chinese desktop shows.</summary>
+    private static Texts.LANGUAGE LanguageCode(IReadOnlyList<string> args, ref int i)
+    {
+        var code = Value(args, ref i).ToLowerInvariant();
+        return Array.IndexOf(LanguageCodes, code) >= 0
+            ? Texts.FromDeviceLanguage(Device.LanguageFromLocale(code)) : throw new CommandLineException($"--lang needs one of {string.Join(", ", LanguageCodes)}, not '{args[i]}'.");
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i)

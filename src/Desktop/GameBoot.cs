@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Storage;
+using Vellmark.Language;
 
 namespace Desktop;
 
@@ -13,6 +14,7 @@ internal static class GameBoot
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
         var paths = DataPaths.Resolve(line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
+        if (line.Language is { } language) Texts.RunIn(language);
         Engine.Start(new EngineOptions
         {
             Paths = paths,

@@ -1,3 +1,5 @@
+using Vellmark.Language;
+
 namespace Desktop.Tests;
 
 public class CommandLineTests
@@ -14,7 +16,16 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", line.DataDir);
     }
 
+    [Fact]
+    public void Each_language_code_names_its_own_language_in_table_order()
+    {
+        var languages = CommandLine.LanguageCodes.Select(code => CommandLine.Parse(new[] { "--lang", code.ToUpperInvariant() }).Language);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (Texts.LANGUAGE?)i), languages);
+    }
+
     [Theory]
+    [InlineData("--lang", "ja")]
+    [InlineData("--lang")]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

@@ -7,7 +7,7 @@ import struct
 import zlib
 
 SIZE = 256
-OUT = "src/Game/content/textures/backdrop.png"
+OUT = "src/Game/content/Textures/backdrop.png"
 
 
 def png(width, height, rows):

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Makes the game's sound effects as 16-bit mono WAV files under src/Game/content/sounds.
+"""Makes the game's sound effects as 16-bit mono WAV files under src/Game/content/Sounds.
 
 Every sound is built from sines with soft attacks and exponential tails, so nothing clicks or rasps;
 the same script always writes the same bytes. Run it from the repository root:  python3 tools/make_sounds.py
@@ -11,7 +11,7 @@ import struct
 import wave
 
 RATE = 44100
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game", "content", "sounds")
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game", "content", "Sounds")
 
 
 def silence(seconds):

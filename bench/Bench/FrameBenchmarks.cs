@@ -13,7 +13,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        BenchEngine.Start();
+        Engine.Start(TestEngine.Options(seed: null, capture: false));
         for (var i = 0; i < Components; i++) Engine.Scene.CreateObject($"c{i}").AddComponent<Spinner>();
         Engine.Frame(1f / 60f);
     }

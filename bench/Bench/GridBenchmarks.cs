@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Dravolt.Scene;
+using Dravolt.Scenes;
 using Pellarn;
 using Platform;
 
@@ -59,7 +59,7 @@ public class GridBenchmarks
 
     private void Start(int maxPerWave)
     {
-        BenchEngine.Start(seed: 1);
+        Engine.Start(TestEngine.Options(seed: 1, capture: false));
         GameTemplates.Register();
         var kind = new UnitDefinition { ModelPrefab = [TemplateLibrary.Get("UnitModel.Block")] };
         var waves = new WaveSettings

@@ -32,7 +32,7 @@ public class HostDrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         Raylib.SetTargetFPS(0);
-        BenchEngine.Start(Build, seed: 7);
+        Engine.Start(TestEngine.Options(Build, seed: 7, capture: false));
         Engine.Input.ScreenWidth = 540;
         Engine.Input.ScreenHeight = 960;
         Engine.Frame(1f / 60f);
@@ -82,10 +82,10 @@ public class HostDrawBenchmark
         var random = new Random(3);
         for (var i = 0; i < 1000; i++)
         {
-            var ball = scene.CreateObject("Projectile");
-            ball.Transform.Position = new Vector3(random.NextSingle() * 6f - 0.5f, random.NextSingle() * 11f - 1f, 0f);
-            ball.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
-            var renderer = ball.AddComponent<MeshRenderer>();
+            var flying = scene.CreateObject("Projectile");
+            flying.Transform.Position = new Vector3(random.NextSingle() * 6f - 0.5f, random.NextSingle() * 11f - 1f, 0f);
+            flying.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
+            var renderer = flying.AddComponent<MeshRenderer>();
             renderer.Shape = MeshShape.Sphere;
             renderer.SharedMaterial = projectile;
         }

@@ -1,3 +1,4 @@
+using Platform;
 using BenchmarkDotNet.Attributes;
 using Dravolt;
 using Platform.Storage;
@@ -15,7 +16,7 @@ public class PersistenceBenchmarks
     public void Setup()
     {
         _paths = DataPaths.Temporary();
-        BenchEngine.Start(paths: _paths);
+        Engine.Start(TestEngine.Options(seed: null, paths: _paths, capture: false));
         DravoltPersistence.Load();
         var data = DravoltPersistence.Data!;
         data.GoogleID = "g0123456789012345678";

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
-using Platform;
 using Platform.Physics;
 using LibraryBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using LibraryVector = nkast.Aether.Physics2D.Common.Vector2;
@@ -51,7 +50,7 @@ public class PhysicsStepBenchmarks
 
     private static PhysicsWorld BuildOurs((Vector2 At, Vector2 Velocity)[] launches)
     {
-        var scene = new Scene("bench");
+        var scene = TestEngine.Create(seed: null).Scene;
         foreach (var block in BenchArena.Blocks)
         {
             var obj = scene.CreateObject("box");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Dravolt.Scene;
+using Dravolt.Scenes;
 using Pellarn;
 using Platform;
 using Platform.Physics;
@@ -21,7 +21,7 @@ public class RoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        BenchEngine.Start(PlayTestScene.Build, seed: 1);
+        Engine.Start(TestEngine.Options(RoundScene.Build, seed: 1, capture: false));
         var main = Engine.Scene.FindComponent<PellarnMain>()!;
         main.WavesConfig = FullRows(main.WavesConfig!);
         while (main.State != PellarnMain.STATE.AIMING || main.PlayerGun!.State != Gun.STATE.READY) Engine.Frame(Frame);

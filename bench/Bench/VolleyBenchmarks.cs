@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Dravolt.Scene;
+using Dravolt.Scenes;
 using Pellarn;
 using Platform;
 using Platform.Physics;
@@ -27,7 +27,7 @@ public class VolleyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        BenchEngine.Start(Build, seed: 3);
+        Engine.Start(TestEngine.Options(Build, seed: 3, capture: false));
         Engine.Frame(0.02f);
         _gun.Direction = Vector2.Normalize(new Vector2(0.35f, 1f));
         _gun.RandomDirection = true;

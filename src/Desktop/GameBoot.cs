@@ -7,29 +7,29 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
-    public static void Start(CommandLine line, bool echoLog)
+    public static EngineInstance Start(CommandLine line, bool echoLog)
     {
-        var sceneName = line.SceneName ?? Dravolt.Scene.SceneCatalog.Default;
-        var builder = Dravolt.Scene.SceneCatalog.Find(sceneName)
-            ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scene.SceneCatalog.Names)}.");
+        var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
+        var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
+            ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         var paths = DataPaths.Resolve(line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
         if (line.Language is { } language) Texts.RunIn(language);
-        Engine.Start(new EngineOptions
+        return Engine.Start(new EngineOptions
         {
             Paths = paths,
             Seed = line.Seed,
             EchoLog = echoLog,
             SceneBuilder = builder,
+            ShuffleOrder = line.ShuffleOrder,
         });
-        if (line.ShuffleOrder) Engine.Scene.ShuffleComponentOrder(line.Seed ?? 0);
     }
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
-        line.Autoplay ? new Dravolt.Scene.AutoPlayer(line.Seed) : window;
+        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
-    public static bool TurnsDone(CommandLine line) =>
-        line.Turns is { } turns && Engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;
+    public static bool TurnsDone(CommandLine line, EngineInstance engine) =>
+        line.Turns is { } turns && engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;
 }

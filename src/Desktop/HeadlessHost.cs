@@ -1,4 +1,3 @@
-using Platform;
 
 namespace Desktop;
 
@@ -11,21 +10,21 @@ internal static class HeadlessHost
     public static int Run(CommandLine line)
     {
         var input = GameBoot.InputFor(line, window: null);
-        GameBoot.Start(line, echoLog: true);
+        var engine = GameBoot.Start(line, echoLog: true);
         var meter = new FrameMeter();
         // A run counted in turns goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
-        for (var i = 0; i < frames && !Engine.QuitRequested && !GameBoot.TurnsDone(line); i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine); i++)
         {
             meter.Begin();
-            input?.Sample(Engine.Input);
-            Engine.Frame(FrameTime);
+            input?.Sample(engine.Input);
+            engine.Frame(FrameTime);
             meter.End();
-            simulated += FrameTime * Engine.TimeScale;
+            simulated += FrameTime * engine.TimeScale;
         }
-        Engine.Shutdown();
-        Console.WriteLine(RunSummary.Format(meter, simulated));
+        engine.Shutdown();
+        Console.WriteLine(RunSummary.Format(meter, simulated, engine.Stats));
         return 0;
     }
 }

@@ -32,9 +32,10 @@ internal static class WindowHost
         IAudioOutput? audio = null;
         try
         {
+            EngineInstance engine;
             try
             {
-                GameBoot.Start(line, echoLog: true);
+                engine = GameBoot.Start(line, echoLog: true);
             }
             catch (DataAssetException e)
             {
@@ -42,28 +43,28 @@ internal static class WindowHost
                 ShowStartupError(e.Message, line);
                 return 3;
             }
-            renderer = new SceneRenderer(Engine.Log);
-            audio = RaylibAudio.Open(Engine.Log);
+            renderer = new SceneRenderer(engine.Log);
+            audio = RaylibAudio.Open(engine.Log);
             AudioListener.Output = audio;
             var fps = -1;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
-            for (var frame = 0; frame < frames && !Engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line); frame++)
+            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine); frame++)
             {
-                if (fps != Engine.TargetFrameRate)
+                if (fps != engine.TargetFrameRate)
                 {
-                    fps = Engine.TargetFrameRate;
+                    fps = engine.TargetFrameRate;
                     Raylib.SetTargetFPS(fps);
                 }
-                input.Sample(Engine.Input);
-                player?.Sample(Engine.Input);
-                Engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
+                input.Sample(engine.Input);
+                player?.Sample(engine.Input);
+                engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
                 (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
-                renderer.Draw(Engine.Scene);
+                renderer.Draw(engine.Scene);
                 Raylib.EndDrawing();
             }
             if (line.Screenshot != null) Screenshot.Save(line.Screenshot);
-            Engine.Shutdown();
+            engine.Shutdown();
         }
         finally
         {

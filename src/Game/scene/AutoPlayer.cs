@@ -3,7 +3,7 @@ using Pellarn;
 using Platform;
 using Platform.Physics;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
@@ -34,7 +34,7 @@ public sealed class AutoPlayer : IInputSource
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
-    private Platform.Scene? _scene;
+    private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
     private STATE _state;

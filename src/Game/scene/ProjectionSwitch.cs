@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Development key: V switches the camera between the flat and the tilted view; the choice is kept under "ViewMode3D".</summary>
 public sealed class ProjectionSwitch : Component

@@ -1,21 +1,20 @@
 using Platform;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The scenes the hosts can start by name; the first is the default.</summary>
 public static class SceneCatalog
 {
-    private static readonly List<(string Name, Func<Platform.Scene, SceneObject?> Build)> Scenes = new()
+    private static readonly List<(string Name, Func<Scene, SceneObject?> Build)> Scenes = new()
     {
-        ("playtest", PlayTestScene.Build),
-        ("demo", DemoScene.Build),
-        ("volleys", VolleyTestScene.Build),
+        // The round on its own until the game flow's scene takes the lead; it stays as a development scene then.
+        ("round", RoundScene.Build),
     };
 
     public static string Default => Scenes[0].Name;
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 
-    public static Func<Platform.Scene, SceneObject?>? Find(string name) =>
+    public static Func<Scene, SceneObject?>? Find(string name) =>
         Scenes.FirstOrDefault(s => s.Name == name).Build;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Pellarn;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// The dressing beside the arena: pieces that slide down one cell per row advance, in step with the rows through

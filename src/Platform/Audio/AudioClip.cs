@@ -26,7 +26,7 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length => Frames / (float)SampleRate;
 
-    /// <summary>Loads "sounds/click.wav" from the content folder, once; a missing or broken file stops start-up naming it.</summary>
+    /// <summary>Loads "Sounds/02_unit_hit.wav" from the content folder, once; a missing or broken file stops start-up naming it.</summary>
     public static AudioClip Load(string contentPath)
     {
         var path = Path.Combine(ContentLibrary.Root, contentPath);

@@ -28,12 +28,12 @@ public sealed class AudioSource : Component
         {
             if (!_playing || PlayingClip == null) return false;
             if (Loop) return true;
-            return Engine.UnscaledTime - _startedAt < PlayingClip.Length;
+            return Scene.Engine.UnscaledTime - _startedAt < PlayingClip.Length;
         }
     }
 
     /// <summary>Seconds into the clip.</summary>
-    public float PlaybackTime => IsPlaying ? (float)((Engine.UnscaledTime - _startedAt) % Math.Max(1e-6, PlayingClip!.Length)) : 0f;
+    public float PlaybackTime => IsPlaying ? (float)((Scene.Engine.UnscaledTime - _startedAt) % Math.Max(1e-6, PlayingClip!.Length)) : 0f;
 
     /// <summary>Starts the clip from the beginning, cutting off whatever this source was playing.</summary>
     public void Play()
@@ -41,7 +41,7 @@ public sealed class AudioSource : Component
         if (_playing) AudioListener.Output.Stop(this);
         _playing = Clip != null;
         PlayingClip = Clip;
-        _startedAt = Engine.UnscaledTime;
+        _startedAt = Scene.Engine.UnscaledTime;
         if (_playing) AudioListener.Output.Play(this);
     }
 

@@ -5,9 +5,12 @@ public sealed class Clock
 {
     public const float DefaultFixedStep = 0.02f;
 
+    private readonly EngineInstance _engine;
     private double _time;
     private double _fixedTime;
     private float _deltaTime;
+
+    internal Clock(EngineInstance engine) => _engine = engine;
 
     /// <summary>Longest real frame counted, so a stall does not fling the world forward.</summary>
     public float MaxFrameTime { get; set; } = 1f / 3f;
@@ -19,15 +22,15 @@ public sealed class Clock
     /// <summary>Scaled seconds since the scene loaded; the physics clock while inside a fixed step.</summary>
     public float TimeSinceLoad => (float)(InFixedStep ? _fixedTime : _time);
     public double TimeSinceLoadExact => InFixedStep ? _fixedTime : _time;
-    public float UnscaledTime => (float)Engine.UnscaledTime;
+    public float UnscaledTime => (float)_engine.UnscaledTime;
     public float FixedTime => (float)_fixedTime;
     public bool InFixedStep { get; internal set; }
     public long FrameCount { get; private set; }
 
     public float TimeScale
     {
-        get => Engine.TimeScale;
-        set => Engine.TimeScale = value;
+        get => _engine.TimeScale;
+        set => _engine.TimeScale = value;
     }
 
     /// <summary>Advances the frame clocks and returns how many fixed steps are now due.</summary>
@@ -35,7 +38,7 @@ public sealed class Clock
     {
         var unscaled = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = unscaled;
-        _deltaTime = unscaled * Engine.TimeScale;
+        _deltaTime = unscaled * _engine.TimeScale;
         _time += _deltaTime;
         FrameCount++;
         var steps = 0;

@@ -1,98 +1,76 @@
+using Platform.Audio;
+using Platform.Rendering;
 using Platform.Storage;
 
 namespace Platform;
 
 /// <summary>
-/// The running engine as the game sees it: the current scene, the frame, the global clocks and the platform services.
-/// The host (or a test) sets it up with <see cref="Start"/>; statics of the game survive scene reloads, as here.
+/// The running engine as the game's statics reach it: one pointer to the <see cref="EngineInstance"/> the host
+/// started, and thin forwards to it. Platform types never read it; they go through their scene's own engine.
 /// </summary>
 public static class Engine
 {
-    private static Func<Scene, SceneObject?>? _sceneBuilder;
-    private static bool _reloadRequested;
-    private static float _timeScale = 1f;
+    private static EngineInstance? _running;
 
-    public static Scene Scene { get; private set; } = new();
-    public static InputState Input { get; private set; } = new();
-    public static GameRandom Random { get; private set; } = new(0);
-    public static Log Log { get; private set; } = new(null, echo: false);
-    public static StoredSettings Settings { get; private set; } = StoredSettings.InMemory();
-    public static DataPaths Paths { get; private set; } = DataPaths.Temporary();
-    /// <summary>The game's files in the persistent data folder (the save record lives here).</summary>
-    public static FileStore Files { get; private set; } = FileStore.InFolder(Paths.DataFolder);
-    public static Device Device { get; private set; } = new();
-    public static Analytics Analytics { get; private set; } = new(Log, null);
-    public static RunStats Stats { get; } = new();
+    /// <summary>The engine the host started last; an idle one in memory until then.</summary>
+    public static EngineInstance Running => _running ??= Idle();
 
-    public static double UnscaledTime { get; private set; }
-    public static int TargetFrameRate { get; set; } = 60;
-    public static bool QuitRequested { get; private set; }
-    public static int? Seed { get; private set; }
+    public static Scene Scene => Running.Scene;
+    public static InputState Input => Running.Input;
+    public static GameRandom Random => Running.Random;
+    public static GameRandom CosmeticRandom => Running.CosmeticRandom;
+    public static Log Log => Running.Log;
+    public static StoredSettings Settings => Running.Settings;
+    public static DataPaths Paths => Running.Paths;
+    public static FileStore Files => Running.Files;
+    public static Device Device => Running.Device;
+    public static Analytics Analytics => Running.Analytics;
+    public static RunStats Stats => Running.Stats;
+    public static double UnscaledTime => Running.UnscaledTime;
+    public static bool QuitRequested => Running.QuitRequested;
+    public static int? Seed => Running.Seed;
 
-    /// <summary>Global time scale: 0 pauses the scaled clocks and the physics, 2 runs them twice as fast.</summary>
+    public static int TargetFrameRate
+    {
+        get => Running.TargetFrameRate;
+        set => Running.TargetFrameRate = value;
+    }
+
     public static float TimeScale
     {
-        get => _timeScale;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be finite and not negative.");
-            _timeScale = value;
-        }
+        get => Running.TimeScale;
+        set => Running.TimeScale = value;
     }
 
-    /// <summary>Sets up the services and builds the first scene.</summary>
-    public static void Start(EngineOptions options)
+    /// <summary>
+    /// Ends the engine that ran before (its scene destroyed, so no static keeps pointing into it), puts every
+    /// process-wide platform table back as at launch, and starts a new engine on its first scene.
+    /// </summary>
+    public static EngineInstance Start(EngineOptions options)
     {
-        Paths = options.Paths;
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
-        Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
-        Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
-        Device = options.Device ?? new Device();
-        Input = options.Input ?? new InputState();
-        Seed = options.Seed;
-        Random = new GameRandom(options.Seed);
-        Analytics = new Analytics(Log, Paths.AnalyticsFile);
-        Stats.Clear();
-        UnscaledTime = 0;
-        _timeScale = 1f;
-        TargetFrameRate = 60;
-        QuitRequested = false;
-        _reloadRequested = false;
-        _sceneBuilder = options.SceneBuilder;
-        LoadScene();
+        _running?.Scene.DestroyAll();
+        ResetPlatformGlobals();
+        _running = new EngineInstance(options);
+        return _running.Load();
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; input must already be sampled for it.</summary>
-    public static void Frame(float realDelta)
+    public static void Frame(float realDelta) => Running.Frame(realDelta);
+    public static void ReloadScene() => Running.ReloadScene();
+    public static void Quit() => Running.Quit();
+    public static void Shutdown() => Running.Shutdown();
+
+    private static void ResetPlatformGlobals()
     {
-        UnscaledTime += Math.Clamp(realDelta, 0f, Scene.Time.MaxFrameTime);
-        Scene.Step(realDelta);
-        Input.EndFrame();
-        Settings.SaveIfChanged();
-        if (_reloadRequested)
-        {
-            _reloadRequested = false;
-            Scene.DestroyAll();
-            LoadScene();
-        }
+        AudioListener.Volume = 1f;
+        SortingLayers.Define();
+        TemplateLibrary.Clear();
+        ContentLibrary.Forget();
     }
 
-    /// <summary>Everything in the scene goes at the end of this frame and the scene builder runs again.</summary>
-    public static void ReloadScene() => _reloadRequested = true;
-
-    public static void Quit() => QuitRequested = true;
-
-    /// <summary>Leaves the engine tidy: the scene destroyed, settings written.</summary>
-    public static void Shutdown()
+    private static EngineInstance Idle() => new(new EngineOptions
     {
-        Scene.DestroyAll();
-        Settings.SaveIfChanged();
-        Log.Flush();
-    }
-
-    private static void LoadScene()
-    {
-        Scene = new Scene();
-        if (_sceneBuilder != null) Scene.Build(_sceneBuilder);
-    }
+        Paths = DataPaths.Temporary(),
+        Log = new Log(null, echo: false),
+        Settings = StoredSettings.InMemory(),
+    });
 }

@@ -15,4 +15,6 @@ public sealed class EngineOptions
     public FileStore? Files { get; init; }
     public Device? Device { get; init; }
     public InputState? Input { get; init; }
+    /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
+    public bool ShuffleOrder { get; init; }
 }

@@ -18,14 +18,23 @@ public sealed class Scene
     private bool _componentsRemoved;
     private Random? _shuffle;
 
-    public Scene(string name = "Scene")
+    internal Scene(EngineInstance engine, string name = "Scene")
     {
+        Engine = engine;
         Name = name;
+        Time = new Clock(engine);
         Physics = new PhysicsWorld(this);
     }
 
     public string Name { get; }
-    public Clock Time { get; } = new();
+    /// <summary>The engine this scene runs in: its input, time scale, generators and services.</summary>
+    public EngineInstance Engine { get; }
+    public Clock Time { get; }
+    /// <summary>The event system that takes the pointer and keeps the current selection.</summary>
+    public UI.EventSystem? CurrentEventSystem { get; internal set; }
+
+    /// <summary>The main camera: the one named "Main Camera", or else the first live camera.</summary>
+    public Rendering.Camera? MainCamera => Find("Main Camera")?.GetComponent<Rendering.Camera>() ?? FindComponent<Rendering.Camera>();
     public PhysicsWorld Physics { get; }
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ComponentCount => _components.Count;

@@ -24,6 +24,8 @@ public sealed class InputState
 
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>The screen in pixels, never less than one each way.</summary>
+    public Vector2 ScreenSize => new(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 

@@ -17,9 +17,9 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in depth order, lowest first.</summary>
     public int Depth;
 
-    /// <summary>Set by the host from the window; tests set it directly.</summary>
-    public int PixelWidth => Engine.Input.ScreenWidth;
-    public int PixelHeight => Engine.Input.ScreenHeight;
+    /// <summary>The screen the host reports to the scene's input; tests set it there.</summary>
+    public int PixelWidth => Scene.Engine.Input.ScreenWidth;
+    public int PixelHeight => Scene.Engine.Input.ScreenHeight;
     public float Aspect => PixelHeight > 0 ? PixelWidth / (float)PixelHeight : 1f;
 
     /// <summary>World to camera space: x right, y up, z the distance in front of the camera.</summary>
@@ -79,14 +79,6 @@ public sealed class Camera : Component
         return (near, Vector3.Normalize(far - near));
     }
 
-    /// <summary>The main camera: the one named "Main Camera", or else the first live camera.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var scene = Engine.Scene;
-            var main = scene.Find("Main Camera")?.GetComponent<Camera>();
-            return main ?? scene.FindComponent<Camera>();
-        }
-    }
+    /// <summary>The running scene's main camera, for the game's statics; platform code asks its own scene.</summary>
+    public static Camera? Main => Engine.Scene.MainCamera;
 }

@@ -8,7 +8,6 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
-    private static uint _seeds = 1;
     private readonly List<ParticleEffect> _family = new();
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
@@ -51,7 +50,6 @@ public sealed class ParticleEffect : Renderer
     public ParticleEffect()
     {
         SharedMaterial = new Material { Name = "Particle", Unlit = true, Additive = true };
-        _random = new ParticleRandom(_seeds++ * 2654435761u);
     }
 
     /// <summary>Emitting, or waiting on its particles to fade, since the last Play and before Stop.</summary>
@@ -116,6 +114,9 @@ public sealed class ParticleEffect : Renderer
             };
         }
     }
+
+    // Each effect its own sequence from the engine's cosmetic seeds, so a run's sparks replay with its seed.
+    protected override void OnCreated() => _random = new ParticleRandom(Scene.Engine.NextCosmeticSeed());
 
     protected override void OnStart()
     {

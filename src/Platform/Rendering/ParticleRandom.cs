@@ -9,6 +9,7 @@ internal struct ParticleRandom
 
     public float Value()
     {
+        if (_state == 0) _state = 0x9E3779B9u;
         _state ^= _state << 13;
         _state ^= _state >> 17;
         _state ^= _state << 5;

@@ -14,8 +14,11 @@ public class Device
         : OperatingSystem.IsWindows() ? "WindowsPlayer"
         : OperatingSystem.IsMacOS() ? "OSXPlayer" : "Unknown";
 
-    public int ScreenWidth { get; set; } = 540;
-    public int ScreenHeight { get; set; } = 960;
+    private EngineInstance? _engine;
+
+    /// <summary>The screen in pixels, as the host last reported it to the input.</summary>
+    public int ScreenWidth => _engine?.Input.ScreenWidth ?? 540;
+    public int ScreenHeight => _engine?.Input.ScreenHeight ?? 960;
 
     public event Action<string>? UrlOpened;
 
@@ -33,10 +36,12 @@ public class Device
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Engine.Log.Write($"No link opener for {url}: {e.Message}");
+            _engine?.Log.Write($"No link opener for {url}: {e.Message}");
             return false;
         }
     }
+
+    internal void Attach(EngineInstance engine) => _engine = engine;
 
     public static bool IsOpenable(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)

@@ -27,7 +27,7 @@ public sealed class Canvas : Component
         }
     }
 
-    public static Vector2 ScreenSize => new(Math.Max(1, Engine.Input.ScreenWidth), Math.Max(1, Engine.Input.ScreenHeight));
+    public Vector2 ScreenSize => Scene.Engine.Input.ScreenSize;
 
     /// <summary>The canvas in its own units.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;

@@ -24,7 +24,8 @@ public sealed class EventSystem : Component
     /// <summary>Screen pixels a press may travel and still click; beyond it a scroll list drags instead.</summary>
     public float DragThreshold = 10f;
 
-    public static EventSystem? Current { get; private set; }
+    /// <summary>The running scene's event system, for the game's statics; platform code asks its own scene.</summary>
+    public static EventSystem? Current => Engine.Scene.CurrentEventSystem;
 
     public SceneObject? SelectedObject { get; private set; }
 
@@ -41,18 +42,18 @@ public sealed class EventSystem : Component
         selected?.GetComponent<UiButton>()?.RefreshColor();
     }
 
-    protected override void OnEnabled() => Current = this;
+    protected override void OnEnabled() => Scene.CurrentEventSystem = this;
 
     protected override void OnDisabled()
     {
-        if (Current == this) Current = null;
+        if (Scene.CurrentEventSystem == this) Scene.CurrentEventSystem = null;
     }
 
     protected override void OnUpdate()
     {
-        if (Current == null) Current = this;
-        if (Current != this) return;
-        var input = Engine.Input;
+        Scene.CurrentEventSystem ??= this;
+        if (Scene.CurrentEventSystem != this) return;
+        var input = Scene.Engine.Input;
         var touching = input.TouchCount > 0;
         var held = touching || input.MouseHeld;
         // A lifted finger has no position of its own: it comes up where it last was.

@@ -37,7 +37,7 @@ public sealed class UiButton : Component
     public bool IsHovered { get; private set; }
     /// <summary>The pointer went down on the button and is still held.</summary>
     public bool IsHeld { get; private set; }
-    public bool IsSelected => EventSystem.Current?.SelectedObject == Object;
+    public bool IsSelected => Scene.CurrentEventSystem?.SelectedObject == Object;
 
     public ButtonState State =>
         !_interactable ? ButtonState.Disabled
@@ -92,7 +92,7 @@ public sealed class UiButton : Component
         if (to == _fadeTo && (_fading || target.TintColor == to)) return;
         _fadeFrom = target.TintColor;
         _fadeTo = to;
-        _fadeStart = (float)Engine.UnscaledTime;
+        _fadeStart = (float)Scene.Engine.UnscaledTime;
         _fading = Colors.FadeDuration > 0f && Created;
         if (!_fading) target.TintColor = to;
     }
@@ -123,7 +123,7 @@ public sealed class UiButton : Component
         if (!_fading) return;
         var target = Graphic;
         if (target == null) { _fading = false; return; }
-        var t = ((float)Engine.UnscaledTime - _fadeStart) / Colors.FadeDuration;
+        var t = ((float)Scene.Engine.UnscaledTime - _fadeStart) / Colors.FadeDuration;
         if (t >= 1f) { t = 1f; _fading = false; }
         target.TintColor = Color.Lerp(_fadeFrom, _fadeTo, t);
     }

@@ -91,6 +91,7 @@ public sealed class UiRect : Component
     {
         var parent = obj.Transform.Parent;
         if (parent != null) return RectOf(parent.Object);
-        return new Rect(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
+        var screen = obj.Scene.Engine.Input.ScreenSize;
+        return new Rect(0f, 0f, screen.X, screen.Y);
     }
 }

@@ -9,7 +9,7 @@ public class WindowSmokeTests
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public unsafe void Demo_scene_draws_world_and_panel_in_each_projection(bool perspective)
+    public unsafe void Default_scene_draws_the_arena_its_units_and_labels_in_each_projection(bool perspective)
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display == null, "no display and no Xvfb");
@@ -22,27 +22,27 @@ public class WindowSmokeTests
         var shot = Path.Combine(dir, "shot.png");
         try
         {
-            var output = Run(display.Name, "--scene", "demo", "--data-dir", dir, "--frames", "40", "--screenshot", shot);
+            var output = Run(display.Name, "--seed", "3", "--data-dir", dir, "--frames", "40", "--screenshot", shot);
             Assert.True(File.Exists(shot), output);
 
             var image = Raylib.LoadImage(shot);
             var colors = Raylib.LoadImageColors(image);
             try
             {
-                int accent = 0, bright = 0, panel = 0;
+                int green = 0, bright = 0, cyan = 0;
                 var distinct = new HashSet<int>();
                 for (var i = 0; i < image.Width * image.Height; i++)
                 {
                     var c = colors[i];
                     distinct.Add(c.R << 16 | c.G << 8 | c.B);
-                    if (c.R > 230 && c.G is > 150 and < 200 && c.B < 40) accent++; // the button and greeting
-                    if (c.R > 240 && c.G > 240 && c.B > 240) bright++;              // labels, the ball, the line
-                    if (i / image.Width > image.Height * 0.88 && c.B > c.R + 6 && c.B < 70) panel++;
+                    if (c.G > 150 && c.G > c.R + 60 && c.G > c.B + 20) green++;     // the blocks of wave 1
+                    if (c.R > 240 && c.G > 240 && c.B > 240) bright++;              // labels and the gun
+                    if (c.B > 200 && c.G > 170 && c.R < 140) cyan++;                // the hint and the turret
                 }
                 Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: {output}");
-                Assert.True(accent > 2000, $"accent pixels {accent}");
+                Assert.True(green > 2000, $"green pixels {green}");
                 Assert.True(bright > 300, $"bright pixels {bright}");
-                Assert.True(panel > 2000, $"panel pixels {panel}");
+                Assert.True(cyan > 300, $"cyan pixels {cyan}");
             }
             finally
             {

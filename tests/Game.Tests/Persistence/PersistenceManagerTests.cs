@@ -101,7 +101,7 @@ public sealed class PersistenceManagerTests : IDisposable
     public void Scene_item_lock_takes_its_id_from_its_object()
     {
         DravoltPersistence.Load();
-        var scene = new Platform.Scene();
+        var scene = TestEngine.Create().Scene;
         var itemLock = scene.CreateObject("plasma").AddComponent<ItemLock>();
         itemLock.SetNameToID();
         itemLock.BlockPrice = 15;

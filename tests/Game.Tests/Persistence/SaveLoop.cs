@@ -19,12 +19,7 @@ internal static class SaveLoop
             Console.Error.WriteLine("usage: save-loop DIR");
             return 2;
         }
-        Engine.Start(new EngineOptions
-        {
-            Paths = new DataPaths(folder, Path.Combine(folder, "config")),
-            Log = new Log(null, echo: false),
-            Settings = StoredSettings.InMemory(),
-        });
+        Engine.Start(TestEngine.Options(seed: null, paths: new DataPaths(folder, Path.Combine(folder, "config")), capture: false));
         PersistenceManager<DravoltSyncData>.Load();
         var data = PersistenceManager<DravoltSyncData>.Data!;
         var k = data.HighScore;

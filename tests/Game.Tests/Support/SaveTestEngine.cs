@@ -12,13 +12,7 @@ internal sealed class SaveTestEngine : IDisposable
     {
         Paths = DataPaths.Temporary();
         Log = new Log(null, echo: false, capture: true);
-        Engine.Start(new EngineOptions
-        {
-            Paths = Paths,
-            Log = Log,
-            Settings = StoredSettings.InMemory(),
-            Files = files,
-        });
+        Engine.Start(TestEngine.Options(seed: null, paths: Paths, files: files, log: Log));
         PersistenceManager<DravoltSyncData>.Forget();
         DravoltPersistence.TimeToSync = false;
     }

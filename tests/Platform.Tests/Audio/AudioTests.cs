@@ -1,8 +1,9 @@
-using Platform.Audio;
 using Platform.Tests.Support;
+using Platform.Audio;
 
 namespace Platform.Tests.Audio;
 
+[Collection(RunningEngine.Name)]
 public class AudioTests
 {
     private static AudioClip Clip(string name, float seconds, int rate = 8000) =>

@@ -3,6 +3,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Core;
 
+[Collection(RunningEngine.Name)]
 public class FrameTests
 {
     [Theory]

@@ -44,16 +44,16 @@ public class BadInputTests
         var scene = Start();
         Arena(scene);
         var box = Box(scene, "unit", UnitLayer, 2.5f, -3f, 1f, 1f);
-        var ball = Ball(scene, new Vector2(2.5f, -8f), new Vector2(3f, 20f));
-        Steps(1);
+        var circle = Circle(scene, new Vector2(2.5f, -8f), new Vector2(3f, 20f));
+        Steps(scene, 1);
 
-        var refused = Assert.ThrowsAny<ArgumentException>(() => Cases[name](scene, box, ball));
+        var refused = Assert.ThrowsAny<ArgumentException>(() => Cases[name](scene, box, circle));
         Assert.False(string.IsNullOrWhiteSpace(refused.Message));
 
-        Steps(100);
+        Steps(scene, 100);
         Assert.Equal(new Vector2(1f, 1f), box.Size);
-        Assert.Equal(20.22375f, ball.Velocity.Length(), 4);
-        Assert.InRange(At(ball).X, Left, Right);
-        Assert.InRange(At(ball).Y, Bottom, Top);
+        Assert.Equal(20.22375f, circle.Velocity.Length(), 4);
+        Assert.InRange(At(circle).X, Left, Right);
+        Assert.InRange(At(circle).Y, Bottom, Top);
     }
 }

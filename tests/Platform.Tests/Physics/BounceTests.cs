@@ -19,16 +19,16 @@ public class BounceTests
     {
         var scene = Start();
         Arena(scene);
-        var ball = Ball(scene, new Vector2(2.5f, -8f), Heading(degrees) * 20f);
+        var circle = Circle(scene, new Vector2(2.5f, -8f), Heading(degrees) * 20f);
         const float r = 0.25f;
         var bounces = 0;
-        Log(ball).OnContact = _ => bounces++;
+        Log(circle).OnContact = _ => bounces++;
 
         for (var step = 0; step < 3000; step++)
         {
-            Steps(1);
-            var p = At(ball);
-            Assert.Equal(20f, ball.Velocity.Length(), 4);
+            Steps(scene, 1);
+            var p = At(circle);
+            Assert.Equal(20f, circle.Velocity.Length(), 4);
             Assert.InRange(p.X, Left + r - 1e-5f, Right - r + 1e-5f);
             Assert.InRange(p.Y, Bottom + r - 1e-5f, Top - r + 1e-5f);
         }
@@ -40,14 +40,14 @@ public class BounceTests
     {
         var scene = Start();
         Arena(scene);
-        var ball = Ball(scene, new Vector2(4f, -5f), new Vector2(20f, 5f));
+        var circle = Circle(scene, new Vector2(4f, -5f), new Vector2(20f, 5f));
 
         // Contact at x = 5.25 after 0.0625 s; four steps are 0.08 s.
-        Steps(4);
+        Steps(scene, 4);
 
-        Assert.Equal(new Vector2(-20f, 5f), ball.Velocity);
-        Assert.Equal(5.25f - 20f * (0.08f - 0.0625f), At(ball).X, 5);
-        Assert.Equal(-5f + 5f * 0.08f, At(ball).Y, 5);
+        Assert.Equal(new Vector2(-20f, 5f), circle.Velocity);
+        Assert.Equal(5.25f - 20f * (0.08f - 0.0625f), At(circle).X, 5);
+        Assert.Equal(-5f + 5f * 0.08f, At(circle).Y, 5);
     }
 
     [Theory]
@@ -56,14 +56,14 @@ public class BounceTests
     [InlineData(0.249f)]
     public void Box_corner_reflects_as_a_rounded_corner(float offset)
     {
-        // A ball flying left, its centre `offset` above the top face: it meets the corner point (0.5, 0.5).
+        // A circle flying left, its centre `offset` above the top face: it meets the corner point (0.5, 0.5).
         var scene = Start();
         var box = Box(scene, "unit", UnitLayer, 0f, 0f, 1f, 1f);
         const float r = 0.25f;
-        var ball = Ball(scene, new Vector2(2f, 0.5f + offset), new Vector2(-10f, 0f), r);
-        var log = Log(ball);
+        var circle = Circle(scene, new Vector2(2f, 0.5f + offset), new Vector2(-10f, 0f), r);
+        var log = Log(circle);
 
-        Steps(10);
+        Steps(scene, 10);
 
         var normal = new Vector2(MathF.Sqrt(r * r - offset * offset), offset) / r;
         var expected = Vector2.Reflect(new Vector2(-10f, 0f), normal);
@@ -72,9 +72,9 @@ public class BounceTests
         Assert.Equal(normal.X, log.Contacts[0].Normal.X, 5);
         Assert.Equal(normal.Y, log.Contacts[0].Normal.Y, 5);
         Assert.Equal(new Vector2(0.5f, 0.5f), log.Contacts[0].Point);
-        Assert.Equal(expected.X, ball.Velocity.X, 4);
-        Assert.Equal(expected.Y, ball.Velocity.Y, 4);
-        Assert.Equal(10f, ball.Velocity.Length(), 5);
+        Assert.Equal(expected.X, circle.Velocity.X, 4);
+        Assert.Equal(expected.Y, circle.Velocity.Y, 4);
+        Assert.Equal(10f, circle.Velocity.Length(), 5);
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public class BounceTests
     {
         var scene = Start();
         Box(scene, "unit", UnitLayer, 0f, 0f, 1f, 1f);
-        var ball = Ball(scene, new Vector2(2f, 2f), new Vector2(-10f, -10f));
+        var circle = Circle(scene, new Vector2(2f, 2f), new Vector2(-10f, -10f));
 
-        Steps(30);
+        Steps(scene, 30);
 
-        Assert.Equal(10f, ball.Velocity.X, 4);
-        Assert.Equal(10f, ball.Velocity.Y, 4);
+        Assert.Equal(10f, circle.Velocity.X, 4);
+        Assert.Equal(10f, circle.Velocity.Y, 4);
     }
 
     [Theory]
@@ -99,13 +99,13 @@ public class BounceTests
         var scene = Start();
         Arena(scene);
         Box(scene, "thin", UnitLayer, 2.5f, -5f, 6f, 0.05f);
-        var ball = Ball(scene, new Vector2(1.3f, -8f), Heading(77.0) * speed, radius: 0.1f);
+        var circle = Circle(scene, new Vector2(1.3f, -8f), Heading(77.0) * speed, radius: 0.1f);
 
         for (var i = 0; i < 200; i++)
         {
-            Steps(1);
-            Assert.True(At(ball).Y <= -5.025f - 0.1f + 1e-5f, $"step {i}: {At(ball)}");
-            Assert.Equal(speed, ball.Velocity.Length(), speed * 1e-6f);
+            Steps(scene, 1);
+            Assert.True(At(circle).Y <= -5.025f - 0.1f + 1e-5f, $"step {i}: {At(circle)}");
+            Assert.Equal(speed, circle.Velocity.Length(), speed * 1e-6f);
         }
     }
 
@@ -113,19 +113,19 @@ public class BounceTests
     public void Ball_crossing_a_corridor_barely_wider_than_itself_bounces_a_bounded_number_of_times_and_stays_out()
     {
         var scene = Start();
-        // Faces at -0.25 and 0.2501: the centre of a ball of radius 0.25 has a tenth of a thousandth to move in.
+        // Faces at -0.25 and 0.2501: the centre of a circle of radius 0.25 has a tenth of a thousandth to move in.
         Box(scene, "below", UnitLayer, 0f, -0.75f, 10f, 1f);
         Box(scene, "above", UnitLayer, 0f, 0.7501f, 10f, 1f);
-        var ball = Ball(scene, new Vector2(0f, 0.00005f), new Vector2(1f, 1000f));
+        var circle = Circle(scene, new Vector2(0f, 0.00005f), new Vector2(1f, 1000f));
         var contacts = 0;
-        Log(ball).OnContact = _ => contacts++;
+        Log(circle).OnContact = _ => contacts++;
 
         for (var i = 0; i < 10; i++)
         {
-            Steps(1);
-            var y = At(ball).Y;
+            Steps(scene, 1);
+            var y = At(circle).Y;
             Assert.InRange(y, -1e-5f, 0.0001f + 1e-5f);
-            Assert.Equal(MathF.Sqrt(1f + 1000f * 1000f), ball.Velocity.Length(), 2);
+            Assert.Equal(MathF.Sqrt(1f + 1000f * 1000f), circle.Velocity.Length(), 2);
         }
         // Each step meets each wall at most once as a contact, however many bounces it makes.
         Assert.InRange(contacts, 10, 20);
@@ -135,11 +135,11 @@ public class BounceTests
     public void Gravity_scale_bends_the_path_by_its_share_of_world_gravity()
     {
         var scene = Start();
-        var straight = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0f);
-        var bent = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0.01f);
-        var falling = Ball(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 1f);
+        var straight = Circle(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0f);
+        var bent = Circle(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 0.01f);
+        var falling = Circle(scene, new Vector2(0f, 0f), new Vector2(10f, 0f), gravityScale: 1f);
 
-        Steps(50);
+        Steps(scene, 50);
 
         // One second: a drop of about g/2 times the scale.
         Assert.Equal(0f, At(straight).Y);
@@ -157,16 +157,16 @@ public class BounceTests
         body.Type = BodyType.Kinematic;
         var model = scene.CreateObject("model", gun.Transform);
         model.AddComponent<BoxCollider>().Size = new Vector2(1f, 0.5f);
-        var ball = Ball(scene, new Vector2(3f, 5f), new Vector2(0f, -10f));
-        var log = Log(ball);
+        var circle = Circle(scene, new Vector2(3f, 5f), new Vector2(0f, -10f));
+        var log = Log(circle);
 
         body.MovePosition(new Vector2(3f, 1f));
         Assert.Equal(Vector3.Zero, gun.Transform.Position);
-        Steps(1);
+        Steps(scene, 1);
         Assert.Equal(new Vector3(3f, 1f, 0f), gun.Transform.Position);
 
-        Steps(50);
-        Assert.Equal(10f, ball.Velocity.Y);
+        Steps(scene, 50);
+        Assert.Equal(10f, circle.Velocity.Y);
         Assert.Single(log.Contacts);
     }
 
@@ -175,15 +175,15 @@ public class BounceTests
     {
         var scene = Start();
         var box = Box(scene, "gun", UnitLayer, 0f, 0f, 2f, 1f, trigger: true);
-        var ball = Ball(scene, new Vector2(0.3f, 0.6f), new Vector2(0f, -1f));
-        var log = Log(ball);
-        Steps(1);
+        var circle = Circle(scene, new Vector2(0.3f, 0.6f), new Vector2(0f, -1f));
+        var log = Log(circle);
+        Steps(scene, 1);
 
         box.IsTrigger = false;
-        Steps(1);
+        Steps(scene, 1);
 
-        Assert.True(At(ball).Y >= 0.75f - 1e-5f, $"{At(ball)}");
-        Assert.Equal(1f, ball.Velocity.Y);
+        Assert.True(At(circle).Y >= 0.75f - 1e-5f, $"{At(circle)}");
+        Assert.Equal(1f, circle.Velocity.Y);
         Assert.Single(log.Contacts);
     }
 
@@ -195,13 +195,13 @@ public class BounceTests
         // Enough boxes that the grid files them in cells rather than offering them all.
         for (var i = 0; i < 5; i++) Box(scene, $"filler {i}", WallLayer, i + 0.5f, -0.25f, 0.5f, 0.5f);
         var blocker = Box(scene, "blocker", WallLayer, 4.5f, -9f, 0.5f, 0.5f);
-        var ball = Ball(scene, new Vector2(1f, -5f), new Vector2(1f, 0f));
-        Steps(2);
+        var circle = Circle(scene, new Vector2(1f, -5f), new Vector2(1f, 0f));
+        Steps(scene, 2);
 
         blocker.Transform.Position = new Vector3(1.6f, -5f, 0f);
-        Steps(10);
+        Steps(scene, 10);
 
-        Assert.Equal(-1f, ball.Velocity.X);
-        Assert.True(At(ball).X < 1.1f, $"{At(ball)}");
+        Assert.Equal(-1f, circle.Velocity.X);
+        Assert.True(At(circle).X < 1.1f, $"{At(circle)}");
     }
 }

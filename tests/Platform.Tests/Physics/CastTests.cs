@@ -117,10 +117,10 @@ public class CastTests
         const float r = 0.25f;
         var mask = LayerMatrix.Bit(WallLayer) | LayerMatrix.Bit(UnitLayer);
         var count = scene.Physics.CircleCast(from, r, Heading(degrees), mask, _hits);
-        var ball = Ball(scene, from, Heading(degrees) * 20f, r);
-        var log = Log(ball);
+        var circle = Circle(scene, from, Heading(degrees) * 20f, r);
+        var log = Log(circle);
 
-        Steps(60);
+        Steps(scene, 60);
 
         Assert.True(count > 0);
         var first = log.Contacts[0];

@@ -16,7 +16,7 @@ public class DeterminismTests
         Assert.Equal(first, second);
     }
 
-    /// <summary>A filled arena with gravity: every ball's place and velocity bits, and every contact, after 10 s.</summary>
+    /// <summary>A filled arena with gravity: every circle's place and velocity bits, and every contact, after 10 s.</summary>
     private static string[] Run()
     {
         var scene = Start();
@@ -26,17 +26,17 @@ public class DeterminismTests
             for (var column = 0; column < 6; column++)
                 if (random.Next(3) == 0) Box(scene, "unit", UnitLayer, column, -row, 0.9f, 0.9f);
         var record = new List<string>();
-        var balls = new List<PhysicsBody>();
+        var circles = new List<PhysicsBody>();
         for (var i = 0; i < 40; i++)
         {
-            var ball = Ball(scene, new Vector2(0.5f + i % 5, -8.5f), Heading(random.NextDouble() * 180.0) * 20f, gravityScale: 0.01f);
-            Log(ball).OnContact = c => record.Add($"{c.Collider.Object.Name}:{c.Other.Name}:{Bits(c.Point)}:{Bits(c.Normal)}");
-            balls.Add(ball);
+            var circle = Circle(scene, new Vector2(0.5f + i % 5, -8.5f), Heading(random.NextDouble() * 180.0) * 20f, gravityScale: 0.01f);
+            Log(circle).OnContact = c => record.Add($"{c.Collider.Object.Name}:{c.Other.Name}:{Bits(c.Point)}:{Bits(c.Normal)}");
+            circles.Add(circle);
         }
 
-        Steps(500);
+        Steps(scene, 500);
 
-        foreach (var ball in balls) record.Add($"{Bits(At(ball))}:{Bits(ball.Velocity)}");
+        foreach (var circle in circles) record.Add($"{Bits(At(circle))}:{Bits(circle.Velocity)}");
         return record.ToArray();
     }
 

@@ -28,13 +28,13 @@ public class PropertyTests
             var scene = Start();
             Arena(scene);
             foreach (var b in layout.Boxes) Box(scene, "unit", UnitLayer, b.X, b.Y, b.Z, b.W);
-            var ball = Ball(scene, layout.From, Heading(layout.Degrees) * layout.Speed, layout.Radius);
+            var circle = Circle(scene, layout.From, Heading(layout.Degrees) * layout.Speed, layout.Radius);
 
             for (var step = 0; step < 150; step++)
             {
-                Steps(1);
-                var p = At(ball);
-                Assert.Equal(layout.Speed, ball.Velocity.Length(), layout.Speed * 1e-5f);
+                Steps(scene, 1);
+                var p = At(circle);
+                Assert.Equal(layout.Speed, circle.Velocity.Length(), layout.Speed * 1e-5f);
                 Assert.True(InsideWalls(p, layout.Radius - 1e-4f), $"step {step}: left the walls at {p}");
                 foreach (var b in layout.Boxes)
                     Assert.True(Clearance(p, b) >= layout.Radius - 1e-4f, $"step {step}: inside box {b} at {p}");

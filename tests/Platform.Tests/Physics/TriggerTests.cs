@@ -12,18 +12,18 @@ public class TriggerTests
         var scene = Start();
         Arena(scene, killBox: true);
         var killBox = scene.Find("ProjectileKillBox")!.GetComponent<BoxCollider>()!;
-        var ball = Ball(scene, new Vector2(2.5f, -5f), new Vector2(0f, -20f));
+        var circle = Circle(scene, new Vector2(2.5f, -5f), new Vector2(0f, -20f));
         var boxLog = Log(killBox);
-        var ballLog = Log(ball);
+        var circleLog = Log(circle);
 
         // In at 0.16 s, off the bottom wall, out, off the top wall, in again at 1.21 s.
-        Steps(70);
+        Steps(scene, 70);
 
         Assert.Equal(2, boxLog.Entries.Count);
-        Assert.All(boxLog.Entries, e => Assert.Same(ball.Object, e.Object));
-        Assert.Equal(2, ballLog.Entries.Count);
-        Assert.All(ballLog.Entries, e => Assert.Same(killBox, e));
-        Assert.DoesNotContain(ballLog.Contacts, c => c.OtherCollider == killBox);
+        Assert.All(boxLog.Entries, e => Assert.Same(circle.Object, e.Object));
+        Assert.Equal(2, circleLog.Entries.Count);
+        Assert.All(circleLog.Entries, e => Assert.Same(killBox, e));
+        Assert.DoesNotContain(circleLog.Contacts, c => c.OtherCollider == killBox);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class TriggerTests
         var scene = Start();
         Arena(scene, killBox: true);
         var killBox = scene.Find("ProjectileKillBox")!.GetComponent<BoxCollider>()!;
-        var ball = Ball(scene, new Vector2(1f, -3f), Heading(-80.0) * 20f);
+        var circle = Circle(scene, new Vector2(1f, -3f), Heading(-80.0) * 20f);
         Log(killBox).OnEntry = other =>
         {
             var body = other.Body!;
@@ -40,11 +40,11 @@ public class TriggerTests
             body.Velocity = Vector2.Zero;
         };
 
-        Steps(40);
-        var stoppedAt = At(ball);
-        Steps(40);
+        Steps(scene, 40);
+        var stoppedAt = At(circle);
+        Steps(scene, 40);
 
-        Assert.Equal(stoppedAt, At(ball));
+        Assert.Equal(stoppedAt, At(circle));
         Assert.InRange(stoppedAt.Y, -10.5f, -8.5f + 0.25f + 20f * 0.02f);
         Assert.Single(Log(killBox).Entries);
     }
@@ -67,16 +67,16 @@ public class TriggerTests
         for (var i = 0; i < 50; i++)
         {
             unit.Transform.Position -= new Vector3(0f, 0.1f, 0f);
-            Steps(1);
+            Steps(scene, 1);
         }
         Assert.Single(gunLog.Entries);
         Assert.Same(container, gunLog.Entries[0].Object);
         Assert.Single(unitLog.Entries);
 
         unit.Transform.Position = new Vector3(2f, -5f, 0f);
-        Steps(1);
+        Steps(scene, 1);
         unit.Transform.Position = new Vector3(2f, -8f, 0f);
-        Steps(1);
+        Steps(scene, 1);
         Assert.Equal(2, gunLog.Entries.Count);
     }
 
@@ -87,7 +87,7 @@ public class TriggerTests
         Arena(scene, killBox: true);
         var killBox = scene.Find("ProjectileKillBox")!.GetComponent<BoxCollider>()!;
 
-        Steps(5);
+        Steps(scene, 5);
 
         Assert.Empty(Log(killBox).Entries);
     }

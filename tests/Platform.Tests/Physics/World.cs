@@ -1,26 +1,23 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
-/// <summary>Small physics scenes: the 6 × 11 arena of walls with its kill box, boxes and balls, stepped one physics step at a time.</summary>
+/// <summary>Small physics scenes: the 6 × 11 arena of walls with its kill box, boxes and circles, stepped one physics step at a time.</summary>
 internal static class World
 {
     public const int WallLayer = 9;
     public const int UnitLayer = 10;
     public const int KillBoxLayer = 12;
-    public const int BallLayer = 8;
+    public const int CircleLayer = 8;
 
     // Inside faces of the closed box: columns 0..5 and rows 0..10, cells one unit, centred on whole coordinates.
     public const float Left = -0.5f, Right = 5.5f, Top = 0.5f, Bottom = -10.5f;
 
-    public static Scene Start() => TestEngine.Start();
+    /// <summary>A scene in an engine of the test's own, so physics tests run side by side.</summary>
+    public static Scene Start() => TestEngine.Create().Scene;
 
-    public static void Steps(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Clock.DefaultFixedStep);
-    }
+    public static void Steps(Scene scene, int count) => scene.Engine.Frames(count, Clock.DefaultFixedStep);
 
     /// <summary>The four walls (and the kill box over the bottom two rows when asked for).</summary>
     public static void Arena(Scene scene, bool killBox = false)
@@ -43,10 +40,10 @@ internal static class World
         return box;
     }
 
-    public static PhysicsBody Ball(Scene scene, Vector2 at, Vector2 velocity, float radius = 0.25f, float gravityScale = 0f, string name = "ball")
+    public static PhysicsBody Circle(Scene scene, Vector2 at, Vector2 velocity, float radius = 0.25f, float gravityScale = 0f, string name = "circle")
     {
         var obj = scene.CreateObject(name);
-        obj.Layer = BallLayer;
+        obj.Layer = CircleLayer;
         obj.Transform.Position = new Vector3(at, 0f);
         var body = obj.AddComponent<PhysicsBody>();
         body.GravityScale = gravityScale;

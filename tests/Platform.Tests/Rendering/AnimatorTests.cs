@@ -1,9 +1,10 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(RunningEngine.Name)]
 public class AnimatorTests
 {
     private static readonly AnimationSample Nudge = static (ref AnimatorPose pose, float t) =>

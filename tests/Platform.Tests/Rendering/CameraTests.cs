@@ -1,9 +1,10 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(RunningEngine.Name)]
 public class CameraTests
 {
     private static Camera MakeCamera(bool orthographic)

@@ -1,8 +1,9 @@
-using Platform.Rendering;
 using Platform.Tests.Support;
+using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(RunningEngine.Name)]
 public class MaterialTests
 {
     [Fact]

@@ -1,7 +1,9 @@
+using Platform.Tests.Support;
 using System.Numerics;
 
 namespace Platform.Tests.Resources;
 
+[Collection(RunningEngine.Name)]
 public class ContentLibraryTests
 {
     public sealed class Sample : DataAsset

@@ -1,2 +1,2 @@
-// The engine is a process-wide static, as in the game; tests take turns with it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Physics and interface tests run side by side, each on an engine of its own; the rest share the running one.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

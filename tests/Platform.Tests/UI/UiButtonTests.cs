@@ -74,7 +74,7 @@ public class UiButtonTests
         var ui = new UiFixture();
         var (button, image) = ui.Button("pause", On, new Vector2(300, 120));
         button.Colors = new ColorBlock(Color.White, Color.Black, Color.Black, Color.Black, 1f, 0.1f);
-        Engine.TimeScale = 0f;
+        ui.Engine.TimeScale = 0f;
         ui.Pointer(false, On);
         ui.Pointer(false, On);
         Assert.True(image.TintColor.R is < 1f and > 0f);
@@ -88,7 +88,7 @@ public class UiButtonTests
         var ui = new UiFixture();
         var (button, _) = ui.Button("retry", On, new Vector2(300, 120));
         ui.Pointer(true, On);
-        Assert.Same(button.Object, EventSystem.Current!.SelectedObject);
+        Assert.Same(button.Object, ui.Scene.CurrentEventSystem!.SelectedObject);
         ui.Pointer(false, On);
         Assert.True(button.IsSelected);
         Assert.Equal(ButtonState.Highlighted, button.State);
@@ -96,7 +96,7 @@ public class UiButtonTests
         ui.Pointer(false, Off);
         Assert.Equal(ButtonState.Highlighted, button.State);
         ui.Pointer(true, Off);
-        Assert.Null(EventSystem.Current.SelectedObject);
+        Assert.Null(ui.Scene.CurrentEventSystem.SelectedObject);
         Assert.Equal(ButtonState.Normal, button.State);
     }
 
@@ -132,10 +132,10 @@ public class UiButtonTests
         var clicks = 0;
         button.Click += () => clicks++;
         var screen = ui.Canvas.CanvasToScreen(On);
-        Engine.Input.SetTouches(1, screen);
-        Engine.Frame(1f / 60f);
-        Engine.Input.SetTouches(0, screen);
-        Engine.Frame(1f / 60f);
+        ui.Engine.Input.SetTouches(1, screen);
+        ui.Engine.Frame(1f / 60f);
+        ui.Engine.Input.SetTouches(0, screen);
+        ui.Engine.Frame(1f / 60f);
         Assert.Equal(1, clicks);
     }
 }

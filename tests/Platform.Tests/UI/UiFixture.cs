@@ -8,7 +8,9 @@ internal sealed class UiFixture
 {
     public UiFixture(int width = 1080, int height = 1920)
     {
-        Scene = Support.TestEngine.Start();
+        // An engine of its own, so interface tests run side by side.
+        Engine = TestEngine.Create();
+        Scene = Engine.Scene;
         Engine.Input.ScreenWidth = width;
         Engine.Input.ScreenHeight = height;
         Scene.CreateObject("EventSystem").AddComponent<EventSystem>();
@@ -17,6 +19,7 @@ internal sealed class UiFixture
         Engine.Frame(0f);
     }
 
+    public EngineInstance Engine { get; }
     public Scene Scene { get; }
     public Canvas Canvas { get; }
 

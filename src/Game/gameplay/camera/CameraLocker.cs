@@ -164,7 +164,7 @@ public sealed class CameraLocker : Component
         var canvas = Canvas.Of(anchor.Object);
         var centre = rect.Center;
         var screen = canvas != null ? canvas.CanvasToScreen(centre) : centre;
-        return screen / Canvas.ScreenSize;
+        return screen / Scene.Engine.Input.ScreenSize;
     }
 
     private static float DeltaAngle(float from, float to)

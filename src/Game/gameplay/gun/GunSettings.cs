@@ -4,7 +4,7 @@ using Vellmark.ResourceManagement;
 
 namespace Pellarn;
 
-/// <summary>How a gun looks and how many shots a volley starts with.</summary>
+/// <summary>How a gun looks and how many projectiles a volley starts with.</summary>
 public sealed class GunSettings : DataAsset
 {
     /// <summary>A template whose root carries a <see cref="GunModel"/>; optional.</summary>

@@ -5,7 +5,7 @@ namespace Pellarn;
 
 /// <summary>
 /// A gun's projectiles: a fixed ring of objects made once and handed out in turn, so a volley creates nothing.
-/// A volley longer than the ring takes back shots still in flight; stopping them first keeps the count right.
+/// A volley longer than the ring takes back projectiles still in flight; stopping them first keeps the count right.
 /// </summary>
 public sealed class Magazine
 {

@@ -5,10 +5,10 @@ using Platform.Rendering;
 
 namespace Pellarn;
 
-/// <summary>The look of a gun: a turret that turns to the aim, a muzzle flash per shot and the shots left.</summary>
+/// <summary>The look of a gun: a turret that turns to the aim, a muzzle flash per projectile fired and the projectiles left.</summary>
 public sealed class GunModel : ModelBase
 {
-    /// <summary>Shot counts as text, made once each, so a volley writes its countdown without allocating.</summary>
+    /// <summary>Projectile counts as text, made once each, so a volley writes its countdown without allocating.</summary>
     private static readonly string[] Counts = new string[1024];
 
     internal TextLabel3D? _bulletCountText;

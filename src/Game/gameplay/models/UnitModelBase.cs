@@ -10,6 +10,7 @@ namespace Pellarn;
 public sealed class UnitModelBase : ModelBase
 {
     /// <summary>The object carrying the collider, where the unit leaves its marker.</summary>
+    // "Colission" is spelt as the game's design names it, on purpose.
     public SceneObject? ColissionContainer;
     public int HitSoundIndex = -1;
     internal Gun[]? _guns;
@@ -43,7 +44,7 @@ public sealed class UnitModelBase : ModelBase
         FireGun(FireGunOnDeath);
     }
 
-    /// <summary>No gun is still busy: each is ready and unasked, or empty with every shot back at rest.</summary>
+    /// <summary>No gun is still busy: each is ready and unasked, or empty with every projectile back at rest.</summary>
     public bool GunsDone()
     {
         if (_guns == null) return true;

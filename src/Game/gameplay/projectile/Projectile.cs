@@ -7,7 +7,7 @@ using Vellmark.Core;
 namespace Pellarn;
 
 /// <summary>
-/// One pooled shot: released by its gun, bounced by the physics, stopped in the kill box. A shot stuck in a corner
+/// One pooled projectile: released by its gun, bounced by the physics, stopped in the kill box. A projectile stuck in a corner
 /// or slowed right down is kicked loose. It deals no damage itself: the unit it touches reads its damage and mask.
 /// </summary>
 public sealed class Projectile : Component
@@ -20,7 +20,7 @@ public sealed class Projectile : Component
         STOPPED = 3,
     }
 
-    /// <summary>Contacts after which a shot is kicked even at full speed.</summary>
+    /// <summary>Contacts after which a projectile is kicked even at full speed.</summary>
     private const int MaxCollisionsBeforeKick = 50;
     /// <summary>The walls' layer; fixed here, whatever the layer settings say.</summary>
     private const int WallSoundLayer = 9;
@@ -63,7 +63,7 @@ public sealed class Projectile : Component
         if (_body != null)
         {
             _body.Simulated = true;
-            // A hundredth of the world's gravity: the path bends just enough that no shot bounces level forever.
+            // A hundredth of the world's gravity: the path bends just enough that no projectile bounces level forever.
             _body.GravityScale = 0.01f;
             _body.Velocity = direction * Speed;
         }
@@ -72,7 +72,7 @@ public sealed class Projectile : Component
         _stillSpeed = Speed + Speed;
     }
 
-    /// <summary>Hides the shot and takes it out of the world; only the first stop after a release reports.</summary>
+    /// <summary>Hides the projectile and takes it out of the world; only the first stop after a release reports.</summary>
     public void StopMoving()
     {
         _graphicsContainer?.SetActive(false);

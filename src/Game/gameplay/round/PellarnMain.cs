@@ -246,7 +246,7 @@ public sealed class PellarnMain : Component
             gun.ResetBullets();
             gun.Reload();
             _gridManager!.Restart();
-            Engine.Stats.Add(RoundStats.Games);
+            Engine.Stats.Add(RoundStats.Retries);
         }
         else if (_continue)
         {

@@ -7,6 +7,6 @@ public static class RoundStats
     public const string WavesReached = "waves reached";
     public const string ProjectilesFired = "projectiles fired";
     public const string UnitsKilled = "units killed";
-    public const string Games = "games retried";
+    public const string Retries = "games retried";
     public const string LongestTurn = "longest turn (simulated s)";
 }

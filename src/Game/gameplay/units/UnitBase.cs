@@ -84,7 +84,7 @@ public sealed partial class UnitBase : Component
             mask = projectile.DamageMask;
             if (Health <= 0)
             {
-                // Only the hit points that were left count, and later shots pass through.
+                // Only the hit points that were left count, and later projectiles pass through.
                 damage += Health;
                 Health = 0;
                 _model?.EnableCollider(false);

@@ -2,13 +2,13 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>What the arena looks like: a checkered field of cells, glowing rails over the walls and the kill zone.</summary>
 public static class ArenaLook
 {
     /// <summary>Dressing for an arena of <paramref name="width"/> × <paramref name="height"/> cells built at <paramref name="origin"/>.</summary>
-    public static SceneObject Build(Platform.Scene scene, Transform origin, int width, int height, float killBoxHeight)
+    public static SceneObject Build(Scene scene, Transform origin, int width, int height, float killBoxHeight)
     {
         var root = Parts.Group(scene, "ArenaLook", origin);
         var field = Palette.Lit(Palette.Field, "Field");

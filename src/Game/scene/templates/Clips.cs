@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The models' animations: a breathing idle, a knock from each side, and several ways to go.</summary>
 internal static class Clips

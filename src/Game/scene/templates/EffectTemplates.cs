@@ -3,7 +3,7 @@ using Pellarn;
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Short-lived bursts left behind where a unit or the gun is destroyed; each removes itself.</summary>
 internal static class EffectTemplates
@@ -28,7 +28,7 @@ internal static class EffectTemplates
     }
 
     /// <summary>A white flash, a spray of glowing sparks and a few heavier chunks that fall.</summary>
-    internal static SceneObject Burst(Platform.Scene scene, string name, Color color, float size)
+    internal static SceneObject Burst(Scene scene, string name, Color color, float size)
     {
         var root = scene.CreateObject(name);
         root.AddComponent<SelfDestruct>().SelfDestructTime = 1.6f;
@@ -64,7 +64,7 @@ internal static class EffectTemplates
         return root;
     }
 
-    private static ParticleEffect Effect(Platform.Scene scene, string name, Transform parent, Vector3 at, Color color, int count)
+    private static ParticleEffect Effect(Scene scene, string name, Transform parent, Vector3 at, Color color, int count)
     {
         var obj = Parts.Group(scene, name, parent, at);
         var effect = obj.AddComponent<ParticleEffect>();

@@ -1,6 +1,6 @@
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The faces the game writes with.</summary>
 internal static class Fonts

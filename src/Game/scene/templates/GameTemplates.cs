@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Registers every template of the game by name, once, so data assets can name them.</summary>
 public static class GameTemplates

@@ -4,9 +4,9 @@ using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
-/// <summary>The player's gun and the gun models: a domed body, a turret with a muzzle flash and the shots left.</summary>
+/// <summary>The player's gun and the gun models: a domed body, a turret with a muzzle flash and the projectiles left.</summary>
 internal static class GunTemplates
 {
     public const int PlayerLayer = 11;
@@ -22,7 +22,7 @@ internal static class GunTemplates
     }
 
     /// <summary>The gun itself: its settings come from the round controller, its model from those settings.</summary>
-    private static SceneObject BuildGun(Platform.Scene scene)
+    private static SceneObject BuildGun(Scene scene)
     {
         var root = scene.CreateObject(PlayerGun);
         root.Layer = PlayerLayer;
@@ -36,7 +36,7 @@ internal static class GunTemplates
         return root;
     }
 
-    private static SceneObject BuildModel(Platform.Scene scene, string name, float size, bool withLabel)
+    private static SceneObject BuildModel(Scene scene, string name, float size, bool withLabel)
     {
         var root = scene.CreateObject(name);
         root.Layer = PlayerLayer;
@@ -83,7 +83,7 @@ internal static class GunTemplates
         model.DeathAnimation = [Clips.Explode];
         model._deathEffectPrefab = TemplateLibrary.Get(EffectTemplates.GunBurst);
         if (withLabel)
-            model._bulletCountText = Parts.Label(scene, "Shots", root.Transform, new Vector3(0f, -0.72f, -0.4f), 0.34f, Palette.Ivory, "0");
+            model._bulletCountText = Parts.Label(scene, "BulletCount", root.Transform, new Vector3(0f, -0.72f, -0.4f), 0.34f, Palette.Ivory, "0");
         return root;
     }
 }

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>A dark copy of a label just behind it, so white numbers read on any colour, even mid-flash.</summary>
 public sealed class LabelShadow : Component

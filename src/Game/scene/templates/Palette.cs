@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The game's colours and the few materials its templates share.</summary>
 internal static class Palette

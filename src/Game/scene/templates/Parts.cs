@@ -2,19 +2,19 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>Small builders for the pieces templates are made of.</summary>
 internal static class Parts
 {
-    public static SceneObject Group(Platform.Scene scene, string name, Transform parent, Vector3 position = default)
+    public static SceneObject Group(Scene scene, string name, Transform parent, Vector3 position = default)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
         return obj;
     }
 
-    public static MeshRenderer Mesh(Platform.Scene scene, string name, Transform parent, MeshShape shape, Vector3 position, Vector3 scale,
+    public static MeshRenderer Mesh(Scene scene, string name, Transform parent, MeshShape shape, Vector3 position, Vector3 scale,
         Material material, string layer = "Units", int order = 0)
     {
         var obj = Group(scene, name, parent, position);
@@ -27,7 +27,7 @@ internal static class Parts
         return renderer;
     }
 
-    public static TextLabel3D Label(Platform.Scene scene, string name, Transform parent, Vector3 position, float height, Color color, string text = "")
+    public static TextLabel3D Label(Scene scene, string name, Transform parent, Vector3 position, float height, Color color, string text = "")
     {
         var obj = Group(scene, name, parent, position);
         var label = obj.AddComponent<TextLabel3D>();
@@ -52,7 +52,7 @@ internal static class Parts
     }
 
     /// <summary>A glowing effect that waits to be played.</summary>
-    public static ParticleEffect Sparks(Platform.Scene scene, string name, Transform parent, Vector3 position, Color color, int count,
+    public static ParticleEffect Sparks(Scene scene, string name, Transform parent, Vector3 position, Color color, int count,
         float speedMin, float speedMax, float sizeMin, float sizeMax, float lifeMin, float lifeMax)
     {
         var obj = Group(scene, name, parent, position);

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The projectiles of the bullet types: a bright core, a glow of its own size and a trail of its own kind.</summary>
 internal static class ProjectileTemplates
@@ -21,7 +21,7 @@ internal static class ProjectileTemplates
 
     public static void Register()
     {
-        // Cool white-blue, a modest halo and a short sparkle: the shot every player starts with.
+        // Cool white-blue, a modest halo and a short sparkle: the projectile every player starts with.
         Add(Classic, new Look(Color.FromHex("#E9FBFF"), Palette.Cyan, 0.14f, 2.6f, 45f, 0.22f, 0f, 0));
         // Hot orange with a wide warm glow and a long shower of embers.
         Add(Ember, new Look(Color.FromHex("#FFE2B8"), Palette.Ember, 0.15f, 3.6f, 110f, 0.42f, 0f, 0));
@@ -29,13 +29,13 @@ internal static class ProjectileTemplates
         Add(Plasma, new Look(Color.FromHex("#F3DDFF"), Palette.Violet, 0.16f, 3.7f, 20f, 0.25f, 0.2f, 9));
         // Small, sharp acid green with a long thin ribbon and no sparks.
         Add(Venom, new Look(Color.FromHex("#E8FFE2"), Palette.Acid, 0.12f, 2.0f, 0f, 0f, 0.09f, 12));
-        // The units' own shots: small red-orange splinters.
+        // The units' own projectiles: small red-orange splinters.
         Add(Shard, new Look(Color.FromHex("#FFE0D6"), Palette.Rose, 0.1f, 2.4f, 30f, 0.18f, 0f, 0));
     }
 
     private static void Add(string name, Look look) => TemplateLibrary.Register(name, scene => Build(scene, name, look));
 
-    private static SceneObject Build(Platform.Scene scene, string name, Look look)
+    private static SceneObject Build(Scene scene, string name, Look look)
     {
         var root = scene.CreateObject(name);
         root.Layer = Layer;
@@ -54,7 +54,7 @@ internal static class ProjectileTemplates
         Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize),
             Palette.Additive(look.Glow, 0.14f), "Projectiles", 0);
 
-        var trail = graphics.AddComponent<ShotTrail>();
+        var trail = graphics.AddComponent<ProjectileTrail>();
         if (look.SparkRate > 0f)
         {
             var sparks = Parts.Group(scene, "Sparks", graphics.Transform).AddComponent<ParticleEffect>();

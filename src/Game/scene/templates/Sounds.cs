@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>The clip list of the sound manager: a clip's place is its sound index.</summary>
 internal static class Sounds
@@ -27,7 +27,7 @@ internal static class Sounds
     public static AudioClip[] Load()
     {
         var clips = new AudioClip[Files.Length];
-        for (var i = 0; i < Files.Length; i++) clips[i] = AudioClip.Load($"sounds/{Files[i]}.wav");
+        for (var i = 0; i < Files.Length; i++) clips[i] = AudioClip.Load($"Sounds/{Files[i]}.wav");
         return clips;
     }
 }

@@ -4,11 +4,11 @@ using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// The enemy units' looks: lit blocks coloured by their hit points with the number written on them, knocked from
-/// the side a shot came from, flashing white and sparking on every contact, going in one of several ways.
+/// the side a projectile came from, flashing white and sparking on every contact, going in one of several ways.
 /// </summary>
 internal static class UnitModelTemplates
 {
@@ -42,11 +42,11 @@ internal static class UnitModelTemplates
             EffectTemplates.RunnerBurst, Sounds.UnitHit, [Clips.Drop, Clips.Spin], hideOnDeath: true));
     }
 
-    private delegate void LookBuilder(Platform.Scene scene, Transform graphics, List<Renderer> coloured);
+    private delegate void LookBuilder(Scene scene, Transform graphics, List<Renderer> coloured);
 
-    private delegate void GunBuilder(Platform.Scene scene, UnitModelBase model);
+    private delegate void GunBuilder(Scene scene, UnitModelBase model);
 
-    private static SceneObject Build(Platform.Scene scene, string name, LookBuilder look, Gradient colors, string deathEffect,
+    private static SceneObject Build(Scene scene, string name, LookBuilder look, Gradient colors, string deathEffect,
         int hitSound, AnimationClip[] deaths, GunBuilder? guns = null, bool hideOnDeath = false, bool animateWhole = false)
     {
         var root = scene.CreateObject(name);
@@ -103,7 +103,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>The plain block: a rounded-looking cube with a lighter face and a shine along its top.</summary>
-    private static void BlockLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void BlockLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         coloured.Add(Parts.Mesh(scene, "Body", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.86f, 0.86f, Depth), Palette.Lit(Palette.Mint)));
         Parts.Mesh(scene, "Face", g, MeshShape.Cube, Front, new Vector3(0.68f, 0.68f, 0.02f), Palette.Additive(Color.White, 0.1f), order: 1);
@@ -111,7 +111,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A heavy slab with two grooves across it.</summary>
-    private static void SlabLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void SlabLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         coloured.Add(Parts.Mesh(scene, "Body", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.9f, 0.88f, Depth), Palette.Lit(Palette.Cyan)));
         var groove = Palette.Lit(Palette.Night.WithAlpha(0.55f), "Groove");
@@ -121,7 +121,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A crate: a warm panel in a dark wooden frame with a brace across it.</summary>
-    private static void CrateLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void CrateLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         coloured.Add(Parts.Mesh(scene, "Panel", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.8f, 0.8f, Depth - 0.04f), Palette.Lit(Palette.Amber)));
         var wood = Palette.Lit(Palette.Wood, "Wood");
@@ -132,7 +132,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A cut gem standing on its point, a glowing heart inside.</summary>
-    private static void StoneLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void StoneLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         var gem = Parts.Mesh(scene, "Gem", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.64f, 0.64f, Depth), Palette.Lit(Palette.Lavender));
         gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
@@ -144,7 +144,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>An armoured box: a hot core behind a steel frame with glowing rivets.</summary>
-    private static void BulwarkLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void BulwarkLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         Parts.Mesh(scene, "Armour", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.9f, 0.9f, Depth - 0.06f), Palette.Lit(Color.FromHex("#5A6796"), "Armour"));
         coloured.Add(Parts.Mesh(scene, "Core", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.6f, 0.6f, Depth + 0.02f), Palette.Lit(Palette.Amber)));
@@ -153,7 +153,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A quick one: teal body with a chevron pointing the way it goes.</summary>
-    private static void RunnerLook(Platform.Scene scene, Transform g, List<Renderer> coloured)
+    private static void RunnerLook(Scene scene, Transform g, List<Renderer> coloured)
     {
         coloured.Add(Parts.Mesh(scene, "Body", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.84f, 0.84f, Depth), Palette.Lit(Palette.Mint)));
         var mark = Palette.Additive(Color.White, 0.55f, "Chevron");
@@ -164,7 +164,7 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A crate bursts into a ring of shards flying every way when it goes.</summary>
-    private static void CrateGun(Platform.Scene scene, UnitModelBase model)
+    private static void CrateGun(Scene scene, UnitModelBase model)
     {
         var gun = MountedGun(scene, model, "BurstGun", Vector3.Zero, "Guns/CrateBurst", 8);
         model._guns = [gun];
@@ -172,14 +172,14 @@ internal static class UnitModelTemplates
     }
 
     /// <summary>A bulwark answers its first hit with a spray from the sentry on its roof.</summary>
-    private static void SentryGun(Platform.Scene scene, UnitModelBase model)
+    private static void SentryGun(Scene scene, UnitModelBase model)
     {
         var gun = MountedGun(scene, model, "Sentry", new Vector3(0f, 0.62f, -0.1f), "Guns/Sentry", 6);
         model._guns = [gun];
         model.FireGunOnHit = 0;
     }
 
-    private static Gun MountedGun(Platform.Scene scene, UnitModelBase model, string name, Vector3 at, string settings, int clip)
+    private static Gun MountedGun(Scene scene, UnitModelBase model, string name, Vector3 at, string settings, int clip)
     {
         var obj = Parts.Group(scene, name, model.Transform, at);
         var gun = obj.AddComponent<Gun>();

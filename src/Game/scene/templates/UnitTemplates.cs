@@ -4,16 +4,16 @@ using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Dravolt.Scene;
+namespace Dravolt.Scenes;
 
 /// <summary>
 /// The unit every grid cell is made from, and the looks of the reward carriers: glowing orbs marked with what they
-/// give, smaller than a cell so shots can slip past them, popping in their own colour when they are taken.
+/// give, smaller than a cell so projectiles can slip past them, popping in their own colour when they are taken.
 /// </summary>
 internal static class UnitTemplates
 {
     public const string Unit = "Unit";
-    public const string ExtraBall = "UnitModel.Pickup.ExtraBall";
+    public const string ExtraProjectile = "UnitModel.Pickup.ExtraProjectile";
     public const string DamageUp = "UnitModel.Pickup.DamageUp";
     public const string Drill = "UnitModel.Pickup.Drill";
     public const string DoubleDamage = "UnitModel.Pickup.DoubleDamage";
@@ -31,7 +31,7 @@ internal static class UnitTemplates
             obj.AddComponent<UnitBase>();
             return obj;
         });
-        Pickup(ExtraBall, Palette.Cyan, "+1", showsHitPoints: false, Sounds.PowerUp);
+        Pickup(ExtraProjectile, Palette.Cyan, "+1", showsHitPoints: false, Sounds.PowerUp);
         Pickup(DamageUp, Palette.Rose, "D+", showsHitPoints: true, Sounds.PowerUp);
         Pickup(Drill, Palette.Acid, "DR", showsHitPoints: true, Sounds.PowerUp);
         Pickup(DoubleDamage, Palette.Amber, "x2", showsHitPoints: true, Sounds.PowerUp);

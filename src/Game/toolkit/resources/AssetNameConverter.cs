@@ -4,7 +4,7 @@ using Platform;
 
 namespace Vellmark.ResourceManagement;
 
-/// <summary>A data asset referred to from another by its content name ("PowerUps/ExtraBall"); null stays none.</summary>
+/// <summary>A data asset referred to from another by its content name ("PowerUps/ExtraProjectile"); null stays none.</summary>
 public sealed class AssetNameConverter<T> : JsonConverter<T> where T : DataAsset
 {
     public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>

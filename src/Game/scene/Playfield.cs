@@ -1,0 +1,153 @@
+using System.Numerics;
+using Pellarn;
+using Platform;
+using Platform.Rendering;
+using Platform.UI;
+using Vellmark.Core;
+
+namespace Dravolt.Scenes;
+
+/// <summary>
+/// The playing field every scene of play stands on: the camera and its fitter, the sound manager, the arena with
+/// its walls and kill box, the scrolling backdrop and side scenery, the aimer with its lines, and the round
+/// controller wired to its data. Scenes add what drives it (the game flow, or a development driver).
+/// </summary>
+public sealed class Playfield
+{
+    /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
+    private const float AnchorFromTop = 170f;
+
+    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, float middle)
+    {
+        Main = main;
+        Aimer = aimer;
+        Camera = camera;
+        Backdrop = backdrop;
+        Middle = middle;
+    }
+
+    public PellarnMain Main { get; }
+    public Aimer Aimer { get; }
+    public Camera Camera { get; }
+    public MeshRenderer Backdrop { get; }
+    /// <summary>World x of the arena's middle.</summary>
+    public float Middle { get; }
+
+    public static Playfield Build(Scene scene, Transform root)
+    {
+        GameTemplates.Register();
+        var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
+        var grid = ContentLibrary.Load<GridSettings>("GridSettings");
+        // Projectiles leave from inside the gun and never meet it; units still touch it when rows move.
+        scene.Physics.Layers.SetTouches(ProjectileTemplates.Layer, GunTemplates.PlayerLayer, false);
+
+        var width = grid.GridWidth;
+        var height = grid.GridHeight;
+        var middle = width / 2f - 0.5f;
+
+        var cameraObject = scene.CreateObject("Main Camera", root);
+        cameraObject.Transform.Position = new Vector3(middle, -5f, -18f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = Palette.Night;
+        cameraObject.AddComponent<ProjectionSwitch>();
+
+        var sound = scene.CreateObject("SoundManager", root).AddComponent<SoundManager>();
+        sound._clips = Sounds.Load();
+
+        var origin = scene.CreateObject("GridOrigin", root);
+        ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
+        var backdrop = BuildBackdrop(scene, root, middle, height);
+        Scenery(scene, root, width, height);
+
+        var aimer = BuildAimer(scene, root, camera, layers);
+        FitCamera(scene, root, camera, origin.Transform, middle, height);
+
+        var main = scene.CreateObject("PellarnMain", root).AddComponent<PellarnMain>();
+        main.Layers = layers;
+        main.Settings = grid;
+        main.GunConfig = ContentLibrary.Load<GunSettings>("Guns/PlayerGun");
+        main.BulletConfig = ContentLibrary.Load<BulletSettings>("Bullets/Classic");
+        main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
+        main._gridOrigin = origin.Transform;
+        main._aimer = aimer;
+        return new Playfield(main, aimer, camera, backdrop, middle);
+    }
+
+    private static Aimer BuildAimer(Scene scene, Transform parent, Camera camera, LayerSettings layers)
+    {
+        var obj = scene.CreateObject("Aimer", parent);
+        var aimer = obj.AddComponent<Aimer>();
+        var drag = scene.CreateObject("DragLine", obj.Transform).AddComponent<LineRenderer>();
+        drag.Color = Palette.Ivory.WithAlpha(0.55f);
+        drag.SortingLayerName = "Effects";
+        drag.Enabled = false;
+        var aim = scene.CreateObject("AimLine", obj.Transform).AddComponent<LineRenderer>();
+        aim.PositionCount = 8;
+        aim.WidthMultiplier = 0.09f;
+        aim.StartColor = Palette.Cyan;
+        aim.EndColor = Palette.Cyan.WithAlpha(0.25f);
+        aim.SharedMaterial = Palette.Glow(Palette.Cyan, "AimLine");
+        aim.SortingLayerName = "Effects";
+        aim.Enabled = false;
+        aimer._cam = camera;
+        aimer._layers = layers;
+        aimer._line = drag;
+        aimer._aimLine = aim;
+        return aimer;
+    }
+
+    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
+    private static void FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    {
+        var top = origin.Position + new Vector3(middle, 1.5f, 0f);
+        var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
+        var topFov = Parts.Group(scene, "GridTopFov", parent, top);
+        var canvas = scene.CreateObject("FitCanvas", parent);
+        canvas.AddComponent<Canvas>();
+        var anchor = scene.CreateObject("GridTopAnchor", canvas.Transform);
+        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -AnchorFromTop), new Vector2(100f, 0f));
+
+        var locker = scene.CreateObject("CameraLocker", parent).AddComponent<CameraLocker>();
+        locker._camera = camera;
+        locker._gridTopOrtho = topOrtho.Transform;
+        locker._gridTopFov = topFov.Transform;
+        locker._anchor = anchor.Transform;
+        // The tilted view stands low and close, looking up the arena.
+        locker.CameraPosFOV = new Vector3(middle, 1.5f - height, -6.5f);
+        camera.Transform.LocalEulerAngles = Vector3.Zero;
+        camera.FieldOfView = locker.MaxAspectFOV;
+        camera.OrthographicSize = locker.MaxAspectOrtho;
+    }
+
+    /// <summary>A backdrop eight texture cells to a row: stepping its offset by an eighth scrolls it one cell.</summary>
+    private static MeshRenderer BuildBackdrop(Scene scene, Transform parent, float middle, int height)
+    {
+        const float size = 32f;
+        var material = new Material(Color.White) { Name = "Backdrop", Texture = "Textures/backdrop.png", Unlit = true, MainTextureScale = new Vector2(size / 8f, size / 8f) };
+        return Parts.Mesh(scene, "Backdrop", parent, MeshShape.Quad, new Vector3(middle, 0.5f - height / 2f, 3f), new Vector3(size, size, 1f), material, "Background", -10);
+    }
+
+    /// <summary>Glowing posts down both sides of the arena, a cell apart from the rails, two rows between them.</summary>
+    private static void Scenery(Scene scene, Transform parent, int width, int height)
+    {
+        var group = Parts.Group(scene, "SideScenery", parent);
+        var scenery = group.AddComponent<SideScenery>();
+        scenery.Top = 4f;
+        scenery.Span = height + 8f;
+        var post = Palette.Lit(Palette.Steel, "Post");
+        var lamps = new[] { Palette.Glow(Palette.Cyan, "LampCyan"), Palette.Glow(Palette.Violet, "LampViolet"), Palette.Glow(Palette.Amber, "LampAmber") };
+        var pieces = new List<Transform>();
+        var count = (int)(scenery.Span / 2f);
+        for (var i = 0; i < count; i++)
+        {
+            foreach (var x in new[] { -2.3f, width + 1.3f })
+            {
+                var piece = Parts.Group(scene, "Post", group.Transform, new Vector3(x, scenery.Top - i * 2f, 0.4f));
+                Parts.Mesh(scene, "Column", piece.Transform, MeshShape.Cube, Vector3.Zero, new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
+                Parts.Mesh(scene, "Lamp", piece.Transform, MeshShape.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
+                pieces.Add(piece.Transform);
+            }
+        }
+        scenery._pieces = [.. pieces];
+    }
+}

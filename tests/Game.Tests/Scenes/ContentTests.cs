@@ -1,0 +1,137 @@
+using System.Numerics;
+using Dravolt.Scenes;
+using Game.Tests.Support;
+using Pellarn;
+using Platform;
+using Platform.Rendering;
+
+namespace Game.Tests.Scenes;
+
+public sealed class ContentTests : IDisposable
+{
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        SortingLayers.Define();
+    }
+
+    [Theory]
+    [InlineData("Bullets/Classic")]
+    [InlineData("Bullets/Ember")]
+    [InlineData("Bullets/Plasma")]
+    [InlineData("Bullets/Venom")]
+    [InlineData("Bullets/Shard")]
+    public void Shipped_bullet_types_load_and_fire_their_own_projectile(string asset)
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        var bullet = ContentLibrary.Load<BulletSettings>(asset);
+        var obj = scene.Instantiate(bullet.ProjectilePrefab!, Vector3.Zero);
+        var projectile = obj.GetComponent<Projectile>()!;
+        Assert.Equal(ProjectileTemplates.Layer, obj.Layer);
+        Assert.NotNull(projectile._body);
+        Assert.NotNull(projectile._collider);
+        Assert.False(projectile._graphicsContainer!.ActiveSelf); // hidden until fired
+    }
+
+    [Fact]
+    public void Default_gun_settings_and_layers_are_the_defaults()
+    {
+        TestEngine.Start();
+        GameTemplates.Register();
+        var gun = ContentLibrary.Load<GunSettings>("Guns/PlayerGun");
+        Assert.Equal(15, gun.InitialNumberOfBullets);
+        Assert.Equal(0.05f, gun.FireInterval);
+        Assert.NotNull(gun.ModelPrefab);
+        var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
+        Assert.Equal((9, 12, 10), (layers.BorderLayer, layers.KillBoxLayer, layers.UnitLayer));
+    }
+
+    [Theory]
+    [InlineData("""{ "projectilePrefab": "No.Such.Template" }""", "No template named 'No.Such.Template'")]
+    [InlineData("""{ "damage": 2 }""", "ProjectilePrefab is missing")]
+    [InlineData("""{ "projectilePrefab": "Projectile.Classic", "speed": 0 }""", "Speed is 0")]
+    public void Broken_bullet_type_stops_the_load_naming_the_problem(string json, string expected)
+    {
+        TestEngine.Start();
+        GameTemplates.Register();
+        var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Parse<BulletSettings>("Bullets/Broken.json", json));
+        Assert.Contains(expected, e.Message);
+        Assert.Contains("Bullets/Broken.json", e.Message);
+    }
+
+    [Fact]
+    public void Player_gun_counts_down_its_shots_on_the_model_and_shows_the_total_again_after_reload()
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        var gun = scene.Instantiate(TemplateLibrary.Get(GunTemplates.PlayerGun), new Vector3(2.5f, -8f, 0f)).GetComponent<Gun>()!;
+        gun.Init(ContentLibrary.Load<GunSettings>("Guns/PlayerGun"), GunRig.Bullet());
+        GunRig.FramesUntil(() => gun.ReadyToFire());
+        var model = gun.Model!;
+        Assert.Same(gun.Transform, model.Transform.Parent);
+        Assert.Equal("15", model.BulletCountText);
+
+        var shown = new List<string>();
+        gun.Fire();
+        GunRig.FramesUntil(() =>
+        {
+            if (shown.Count == 0 || shown[^1] != model.BulletCountText) shown.Add(model.BulletCountText!);
+            return gun.State == Gun.STATE.EMPTY;
+        });
+        Assert.Equal(Enumerable.Range(0, 16).Reverse().Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
+
+        gun.AddBulletCount(2);
+        gun.StopAllBullets();
+        gun.Reload();
+        GunRig.FramesUntil(() => gun.ReadyToFire());
+        Assert.Equal("17", model.BulletCountText);
+    }
+
+    [Fact]
+    public void Turret_follows_the_aim_the_aimer_passes()
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        var gun = scene.Instantiate(TemplateLibrary.Get(GunTemplates.PlayerGun), Vector3.Zero).GetComponent<Gun>()!;
+        gun.Init(ContentLibrary.Load<GunSettings>("Guns/PlayerGun"), GunRig.Bullet());
+        var model = gun.Object.GetComponentInChildren<GunModel>()!.Object;
+        var tip = FindDeep(model, "Tip")!;
+        var turret = FindDeep(model, "Turret")!;
+        foreach (var degrees in new[] { 30f, 90f, 150f })
+        {
+            gun.AlignTurret(new Vector3(0f, 0f, -degrees));
+            var d = tip.Transform.Position - turret.Transform.Position;
+            Assert.Equal(degrees, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, 2);
+        }
+    }
+
+    [Fact]
+    public void Sorting_layer_component_puts_its_mesh_on_the_layer()
+    {
+        var scene = TestEngine.Start();
+        SortingLayers.Define("Background", "Units");
+        var obj = scene.Build(s =>
+        {
+            var o = s.CreateObject("mesh");
+            o.AddComponent<MeshRenderer>();
+            var set = o.AddComponent<SetSortingLayer>();
+            set.SortingLayerName = "Units";
+            set.SortingOrder = 4;
+            return o;
+        });
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        Assert.Equal(("Units", 4), (renderer.SortingLayerName, renderer.SortingOrder));
+    }
+
+    private static SceneObject? FindDeep(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.Object.Name == name) return child.Object;
+            var found = FindDeep(child.Object, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

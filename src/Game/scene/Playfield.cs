@@ -14,16 +14,18 @@ namespace Dravolt.Scenes;
 /// </summary>
 public sealed class Playfield
 {
-    /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
-    private const float AnchorFromTop = 170f;
+    /// <summary>Where the grid's top shows by default: under a slim top bar, in canvas units from the top.</summary>
+    public const float DefaultGridTop = 170f;
 
-    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, float middle)
+    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, float middle, Transform origin, GridSettings grid)
     {
         Main = main;
         Aimer = aimer;
         Camera = camera;
         Backdrop = backdrop;
         Middle = middle;
+        Origin = origin;
+        Grid = grid;
     }
 
     public PellarnMain Main { get; }
@@ -32,8 +34,13 @@ public sealed class Playfield
     public MeshRenderer Backdrop { get; }
     /// <summary>World x of the arena's middle.</summary>
     public float Middle { get; }
+    /// <summary>The grid's top-left cell.</summary>
+    public Transform Origin { get; }
+    public GridSettings Grid { get; }
 
-    public static Playfield Build(Scene scene, Transform root)
+    /// <param name="gridTop">canvas units from the screen's top to the grid's top</param>
+    /// <param name="withScreens">the game's screens switch the view and its flow scrolls the scenery: no V key, no self-moving posts</param>
+    public static Playfield Build(Scene scene, Transform root, float gridTop = DefaultGridTop, bool withScreens = false)
     {
         GameTemplates.Register();
         var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
@@ -49,7 +56,7 @@ public sealed class Playfield
         cameraObject.Transform.Position = new Vector3(middle, -5f, -18f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = Palette.Night;
-        cameraObject.AddComponent<ProjectionSwitch>();
+        if (!withScreens) cameraObject.AddComponent<ProjectionSwitch>();
 
         var sound = scene.CreateObject("SoundManager", root).AddComponent<SoundManager>();
         sound._clips = Sounds.Load();
@@ -57,10 +64,10 @@ public sealed class Playfield
         var origin = scene.CreateObject("GridOrigin", root);
         ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
         var backdrop = BuildBackdrop(scene, root, middle, height);
-        Scenery(scene, root, width, height);
+        if (!withScreens) Scenery(scene, root, width, height);
 
         var aimer = BuildAimer(scene, root, camera, layers);
-        FitCamera(scene, root, camera, origin.Transform, middle, height);
+        FitCamera(scene, root, camera, origin.Transform, middle, height, gridTop);
 
         var main = scene.CreateObject("PellarnMain", root).AddComponent<PellarnMain>();
         main.Layers = layers;
@@ -70,7 +77,7 @@ public sealed class Playfield
         main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
-        return new Playfield(main, aimer, camera, backdrop, middle);
+        return new Playfield(main, aimer, camera, backdrop, middle, origin.Transform, grid);
     }
 
     private static Aimer BuildAimer(Scene scene, Transform parent, Camera camera, LayerSettings layers)
@@ -97,15 +104,16 @@ public sealed class Playfield
     }
 
     /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
-    private static void FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    private static void FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height, float gridTop)
     {
         var top = origin.Position + new Vector3(middle, 1.5f, 0f);
         var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
         var topFov = Parts.Group(scene, "GridTopFov", parent, top);
         var canvas = scene.CreateObject("FitCanvas", parent);
-        canvas.AddComponent<Canvas>();
+        // Scaled as the screens are, so the grid stays under their top bar in a wide window too.
+        canvas.AddComponent<Canvas>().Expand = true;
         var anchor = scene.CreateObject("GridTopAnchor", canvas.Transform);
-        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -AnchorFromTop), new Vector2(100f, 0f));
+        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -gridTop), new Vector2(100f, 0f));
 
         var locker = scene.CreateObject("CameraLocker", parent).AddComponent<CameraLocker>();
         locker._camera = camera;

@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Rendering;
+using Platform.Services;
 using Platform.Storage;
 
 namespace Platform;
@@ -26,6 +27,10 @@ public static class Engine
     public static Device Device => Running.Device;
     public static Analytics Analytics => Running.Analytics;
     public static RunStats Stats => Running.Stats;
+    /// <summary>Where the outside services leave completions; delivered once a frame, before the scene steps.</summary>
+    public static Mailbox Mailbox => Running.Mailbox;
+    public static IGameServices GameServices => Running.GameServices;
+    public static IAdNetwork Ads => Running.Ads;
     public static double UnscaledTime => Running.UnscaledTime;
     public static bool QuitRequested => Running.QuitRequested;
     public static int? Seed => Running.Seed;

@@ -1,3 +1,4 @@
+using Platform.Services;
 using Platform.Storage;
 
 namespace Platform;
@@ -30,6 +31,9 @@ public sealed class EngineInstance
         CosmeticRandom = new GameRandom(options.Seed is { } s ? unchecked(s * 31 + 17) : null);
         _cosmeticSeeds = (uint)CosmeticRandom.Next(int.MaxValue);
         Analytics = new Analytics(Log, Paths.AnalyticsFile);
+        Mailbox = options.Mailbox ?? new Mailbox();
+        GameServices = options.GameServices ?? new UnavailableGameServices(Mailbox);
+        Ads = options.Ads ?? new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
         _sceneBuilder = options.SceneBuilder;
         _shuffleSeed = options.ShuffleOrder ? options.Seed ?? 0 : null;
         Scene = new Scene(this);
@@ -49,6 +53,10 @@ public sealed class EngineInstance
     public Device Device { get; }
     public Analytics Analytics { get; }
     public RunStats Stats { get; } = new();
+    /// <summary>Where the outside services leave completions; delivered once a frame, before the scene steps.</summary>
+    public Mailbox Mailbox { get; }
+    public IGameServices GameServices { get; }
+    public IAdNetwork Ads { get; }
 
     public double UnscaledTime { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
@@ -79,6 +87,7 @@ public sealed class EngineInstance
     public void Frame(float realDelta)
     {
         UnscaledTime += Math.Clamp(realDelta, 0f, Scene.Time.MaxFrameTime);
+        Mailbox.Deliver(UnscaledTime);
         Scene.Step(realDelta);
         Input.EndFrame();
         Settings.SaveIfChanged();

@@ -1,3 +1,4 @@
+using Platform.Services;
 using Platform.Storage;
 
 namespace Platform;
@@ -17,4 +18,10 @@ public sealed class EngineOptions
     public InputState? Input { get; init; }
     /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
     public bool ShuffleOrder { get; init; }
+    /// <summary>The mailbox <see cref="GameServices"/> and <see cref="Ads"/> post to; a new one when none is given.</summary>
+    public Mailbox? Mailbox { get; init; }
+    /// <summary>None: a device without game services, where every sign-in is refused.</summary>
+    public IGameServices? GameServices { get; init; }
+    /// <summary>None: a device the ad network does not support.</summary>
+    public IAdNetwork? Ads { get; init; }
 }

@@ -1,0 +1,14 @@
+using Platform.UI;
+
+namespace Dravolt;
+
+/// <summary>Covers a cloud sync after the shop and the quit, with a line saying what is going on.</summary>
+public sealed class LoadingMenu : MenuBase
+{
+    internal UiText? _loadingText;
+
+    public void SetText(string text)
+    {
+        if (_loadingText != null) _loadingText.Text = text;
+    }
+}

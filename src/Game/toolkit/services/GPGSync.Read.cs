@@ -1,0 +1,133 @@
+using Platform;
+using Platform.Services;
+using Vellmark.Persistence;
+
+namespace Vellmark.GPG;
+
+public partial class GPGSync<T>
+{
+    private const string CorruptEvent = "Cloud.Save.File.Corrupt";
+
+    /// <summary>Decides which side wins and changes the live record in place when the cloud does.</summary>
+    private void OnBinaryDataRead(ServiceStatus status, byte[]? data)
+    {
+        Log("OnBinaryDataRead");
+        if (status != ServiceStatus.SUCCESS) Log("OnBinaryDataRead Failed");
+        else
+        {
+            _cloudUnread = false;
+            if (data == null || data.Length == 0) TakeEmptyCloud(_localData!);
+            else Decide(_localData!, data);
+        }
+        _syncDone = true;
+    }
+
+    private void TakeEmptyCloud(T local)
+    {
+        Log("empty file");
+        string message;
+        if (local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID == UserID())
+        {
+            local.GoogleID = UserID();
+            message = "upload local file";
+        }
+        else
+        {
+            // The record on this device is another player's: this player starts from a new player's defaults.
+            _resetGame = true;
+            local.SetToDefault(UserID());
+            message = "Reset game";
+        }
+        _save = true;
+        Log(message);
+        _toSave = local.ToBytes();
+    }
+
+    private void Decide(T local, byte[] data)
+    {
+        var cloud = new T();
+        var corrupt = false;
+        try
+        {
+            cloud.Load(new SaveReader(data));
+        }
+        catch (Exception)
+        {
+            Engine.Analytics.CustomEvent(CorruptEvent);
+            Log("corrupt file");
+            corrupt = true;
+        }
+        Log("online id:" + cloud.GoogleID);
+        Log("online save tag:" + cloud.SaveTag);
+        Log("local id:" + local.GoogleID);
+        Log("local save tag:" + local.SaveTag);
+        Log(Apply(local, cloud, corrupt));
+    }
+
+    /// <summary>The first rule that applies; returns its message. A best score reached on either side is kept.</summary>
+    private string Apply(T local, T cloud, bool corrupt)
+    {
+        if (corrupt)
+        {
+            _toSave = local.ToBytes();
+            return "Local save newer";
+        }
+        if (cloud.Version > local.SaveVersion)
+        {
+            _resetGame = false;
+            _save = false;
+            _cloudSaveIsFromNewerBuild = true;
+            return "save file is from newer version of the game.";
+        }
+        if (local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID != cloud.GoogleID)
+        {
+            // Progress made here before the first sign-in belongs to whoever signs in first; another player's does not.
+            var unclaimed = local.GoogleID == SyncDataBase.NoPlayer ? Copy(local) : null;
+            cloud.GoogleID = UserID();
+            local.Replace(cloud);
+            if (unclaimed != null) local.Merge(unclaimed);
+            LastSyncedData.Replace(cloud);
+            _save = true;
+            _toSave = local.ToBytes();
+            _resetGame = true;
+            return "Local replaced with online data";
+        }
+        if (cloud.SaveTag < local.SaveTag)
+        {
+            var before = Copy(local);
+            local.Merge(cloud);
+            // The cloud's better best score came down: the local file must hold it too.
+            if (!local.IsEqual(before, excludeSaveTag: false)) _save = true;
+            _toSave = local.ToBytes();
+            return "Local save newer";
+        }
+        if (cloud.SaveTag > local.SaveTag)
+        {
+            var before = Copy(local);
+            local.Replace(cloud);
+            local.Merge(before);
+            LastSyncedData.Replace(cloud);
+            _resetGame = true;
+            _save = true;
+            return "Local save older replaced with online data";
+        }
+        if (local.IsEqual(cloud, excludeSaveTag: true))
+        {
+            LastSyncedData.Replace(cloud);
+            return "Local/online save equal";
+        }
+        local.Merge(cloud);
+        local.SaveTag += 1;
+        _toSave = local.ToBytes();
+        _resetGame = true;
+        _save = true;
+        return "Local/online save equal but conflicted";
+    }
+
+    private static T Copy(T record)
+    {
+        var copy = new T();
+        copy.Replace(record);
+        return copy;
+    }
+}

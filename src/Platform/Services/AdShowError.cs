@@ -1,0 +1,9 @@
+namespace Platform.Services;
+
+public enum AdShowError
+{
+    INTERNAL_ERROR = 0,
+    NOT_INITIALIZED,
+    NOT_READY,
+    ALREADY_SHOWING,
+}

@@ -1,0 +1,135 @@
+namespace Platform.Services;
+
+/// <summary>
+/// The in-process ad network: it starts and loads after short delays of unscaled time and shows a full-screen
+/// <see cref="AdPanel"/> in the running scene. <see cref="Mode"/> picks a failure to try, and may change while it runs.
+/// </summary>
+public sealed class LocalAdNetwork : IAdNetwork
+{
+    private readonly Mailbox _mailbox;
+    private readonly List<IAdNetworkListener> _listeners = new();
+    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private AdPanel? _showing;
+    private bool _initializing;
+
+    public LocalAdNetwork(Mailbox mailbox, AdMode mode)
+    {
+        _mailbox = mailbox;
+        Mode = mode;
+    }
+
+    public AdMode Mode { get; set; }
+    public double InitializeSeconds { get; set; } = 0.5;
+    public double LoadSeconds { get; set; } = 1.0;
+    /// <summary>How long the panel counts down before the ad is complete.</summary>
+    public float ShowSeconds { get; set; } = 5f;
+
+    public bool IsSupported => Mode != AdMode.UNSUPPORTED;
+    public bool IsInitialized { get; private set; }
+    /// <summary>A panel is on the screen.</summary>
+    public bool IsShowing => _showing is { IsDestroyed: false };
+
+    public void Initialize(string gameId, bool testMode, bool loadPerPlacement, IAdInitializationListener listener)
+    {
+        if (Mode == AdMode.SILENT) return;
+        if (!IsSupported)
+        {
+            _mailbox.Post(() => listener.OnInitializationFailed(AdInitializationError.INTERNAL_ERROR, "Ads are not supported on this device."));
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(gameId))
+        {
+            _mailbox.Post(() => listener.OnInitializationFailed(AdInitializationError.INVALID_ARGUMENT, "No game id."));
+            return;
+        }
+        if (IsInitialized)
+        {
+            _mailbox.Post(listener.OnInitializationComplete);
+            return;
+        }
+        _initializing = true;
+        var fails = Mode == AdMode.INIT_FAILS;
+        _mailbox.PostAfter(InitializeSeconds, () =>
+        {
+            _initializing = false;
+            if (fails)
+            {
+                listener.OnInitializationFailed(AdInitializationError.INTERNAL_ERROR, "The ad network could not start.");
+                return;
+            }
+            IsInitialized = true;
+            listener.OnInitializationComplete();
+        });
+    }
+
+    public void AddListener(IAdNetworkListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    public void RemoveListener(IAdNetworkListener listener) => _listeners.Remove(listener);
+
+    public void Load(string placementId, IAdLoadListener listener)
+    {
+        if (Mode == AdMode.SILENT) return;
+        if (!IsInitialized)
+        {
+            var why = _initializing ? "The ad network is still starting." : "The ad network is not started.";
+            _mailbox.Post(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NOT_INITIALIZED, why));
+            return;
+        }
+        var fails = Mode == AdMode.LOAD_FAILS;
+        _mailbox.PostAfter(LoadSeconds, () =>
+        {
+            if (fails)
+            {
+                listener.OnAdFailedToLoad(placementId, AdLoadError.NO_FILL, "No ad to show.");
+                Tell(l => l.OnAdError($"No fill for {placementId}"));
+                return;
+            }
+            _loaded.Add(placementId);
+            listener.OnAdLoaded(placementId);
+            Tell(l => l.OnAdReady(placementId));
+        });
+    }
+
+    public void Show(string placementId, IAdShowListener listener)
+    {
+        if (Mode == AdMode.SILENT) return;
+        var refusal = !IsInitialized ? (AdShowError.NOT_INITIALIZED, "The ad network is not started.")
+            : IsShowing ? (AdShowError.ALREADY_SHOWING, "An ad is already showing.")
+            : !_loaded.Contains(placementId) ? (AdShowError.NOT_READY, $"No ad loaded for {placementId}.")
+            : Mode == AdMode.SHOW_FAILS ? (AdShowError.INTERNAL_ERROR, "The ad could not be played.")
+            : ((AdShowError, string)?)null;
+        if (refusal is var (error, message))
+        {
+            _mailbox.Post(() =>
+            {
+                listener.OnShowFailure(placementId, error, message);
+                Tell(l => l.OnAdError(message));
+            });
+            return;
+        }
+        _loaded.Remove(placementId);
+        var panel = AdPanel.Build(Engine.Scene, placementId, ShowSeconds, hangs: Mode == AdMode.SHOW_HANGS);
+        _showing = panel;
+        panel.Clicked += () => _mailbox.Post(() => listener.OnShowClick(placementId));
+        panel.Ended += state => _mailbox.Post(() =>
+        {
+            listener.OnShowComplete(placementId, state);
+            var result = state == AdShowCompletionState.COMPLETED ? AdShowResult.COMPLETED : AdShowResult.SKIPPED;
+            Tell(l => l.OnAdFinished(placementId, result));
+        });
+        _mailbox.Post(() =>
+        {
+            listener.OnShowStart(placementId);
+            Tell(l => l.OnAdStarted(placementId));
+        });
+    }
+
+    /// <summary>Every general listener, over a copy so a listener may remove itself.</summary>
+    private void Tell(Action<IAdNetworkListener> notice)
+    {
+        foreach (var listener in _listeners.ToArray()) notice(listener);
+    }
+}

@@ -75,7 +75,7 @@ public sealed partial class GameMenu : MenuBase
         {
             if (powerUps[i].TurnDuration < 1) continue;
             if (_powerUpText.Length > 0) _powerUpText.Append("   ");
-            _powerUpText.Append(powerUps[i].Name.ToUpperInvariant()).Append(' ').Append(turnsLeft[i] + 1);
+            _powerUpText.Append(PowerUpNames.Of(powerUps[i])).Append(' ').Append(turnsLeft[i] + 1);
         }
         if (!_powerUpText.Equals(_powerUps.Text)) _powerUps.Text = _powerUpText.ToString();
     }

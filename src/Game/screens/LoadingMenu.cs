@@ -1,4 +1,5 @@
 using Platform.UI;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -7,8 +8,12 @@ public sealed class LoadingMenu : MenuBase
 {
     internal UiText? _loadingText;
 
-    public void SetText(string text)
+    /// <summary>Through the label's localised words when it has them, so its own text never comes back over this one.</summary>
+    public void SetText(Texts.TEXTS text)
     {
-        if (_loadingText != null) _loadingText.Text = text;
+        if (_loadingText == null) return;
+        var words = _loadingText.Object.GetComponent<MultiLanguageText>();
+        if (words != null) words.SetText(text);
+        else _loadingText.Text = Texts.Get(text);
     }
 }

@@ -71,6 +71,7 @@ internal static class ScreenKit
         label.Alignment = alignment;
         label.Color = color;
         label.Font = font ?? ScreenLook.Heavy;
+        ScreenTexts.Localise(label);
         return label;
     }
 
@@ -110,6 +111,7 @@ internal static class ScreenKit
         words.Wrap = false;
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
+        ScreenTexts.Localise(words);
         face.Object.GetComponent<UiButton>()!.TargetGraphic = face;
         return rect.Object;
     }
@@ -156,6 +158,7 @@ internal static class ScreenKit
         words.Wrap = false;
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
+        ScreenTexts.Localise(words);
         return rect.Object;
     }
 

@@ -27,6 +27,7 @@ internal static class ScreensBuilder
         // The splash stays up under the sign-in screen until the game is ready.
         manager._splashMenu = MenuScreens.Splash(scene, c);
         manager._mainMenu = MenuScreens.Main(scene, c, privacy, sound);
+        LanguageScreen.Build(scene, parent, c, manager._mainMenu);
         manager._pauseMenu = SummaryScreens.Pause(scene, c, sound);
         manager._retryMenu = SummaryScreens.Retry(scene, c, sound);
         manager._bulletShop = SummaryScreens.Shop(scene, c, field.Main.BulletConfig!);

@@ -73,14 +73,19 @@ public sealed partial class Texts : Component
     /// <summary>Shows <paramref name="language"/> for the rest of this run without touching the stored choice (--lang).</summary>
     public static void RunIn(LANGUAGE language) => _currentLanguage = language;
 
-    public static string Get(TEXTS text) => Entry(text)?.Text ?? "";
+    public static string Get(TEXTS text) => Get(text, CurrentLanguage);
 
-    public static float GetSize(TEXTS text) => Entry(text)?.FontSize ?? 0f;
+    /// <summary>The text in a given language, for the language choice that shows each language in its own words.</summary>
+    public static string Get(TEXTS text, LANGUAGE language) => Entry(text, language)?.Text ?? "";
+
+    public static float GetSize(TEXTS text) => Entry(text, CurrentLanguage)?.FontSize ?? 0f;
 
     /// <summary>The table's font for the entry; <paramref name="defaultFont"/> when its slot is empty or missing.</summary>
-    public static Font? GetFont(TEXTS text, Font? defaultFont)
+    public static Font? GetFont(TEXTS text, Font? defaultFont) => GetFont(text, CurrentLanguage, defaultFont);
+
+    public static Font? GetFont(TEXTS text, LANGUAGE language, Font? defaultFont)
     {
-        var entry = Entry(text);
+        var entry = Entry(text, language);
         var fonts = _table?.Fonts;
         if (entry == null || fonts == null || entry.FontIndex < 0 || entry.FontIndex >= fonts.Length) return defaultFont;
         return fonts[entry.FontIndex] ?? defaultFont;
@@ -92,7 +97,7 @@ public sealed partial class Texts : Component
         var id = (int)text;
         var texts = Loaded();
         if (id < 0 || id >= texts.Nodes.Count || !texts.Nodes[id].Margins) return;
-        var entry = Entry(text)!;
+        var entry = Entry(text, CurrentLanguage)!;
         rect.OffsetMin = new System.Numerics.Vector2(entry.MarginLeft, entry.MarginBottom);
         rect.OffsetMax = new System.Numerics.Vector2(-entry.MarginRight, -entry.MarginTop);
     }
@@ -155,15 +160,14 @@ public sealed partial class Texts : Component
         OnLanguageChanged = null;
     }
 
-    private static TextEntry? Entry(TEXTS text)
+    private static TextEntry? Entry(TEXTS text, LANGUAGE language)
     {
         var texts = Loaded();
         var id = (int)text;
         if (id < 0 || id >= texts.Nodes.Count) return null;
         var entries = texts.Nodes[id].Text;
-        var language = (int)CurrentLanguage;
         // A stored language the table does not have reads English rather than failing every label.
-        return entries[language >= 0 && language < entries.Count ? language : (int)LANGUAGE.ENGLISH];
+        return entries[language >= 0 && (int)language < entries.Count ? (int)language : (int)LANGUAGE.ENGLISH];
     }
 
     /// <summary>The loaded table; a scene without a store loads it on first use.</summary>

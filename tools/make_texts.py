@@ -48,7 +48,7 @@ TEXTS = {
     "SIGN_IN": ["Sign in", "Войти", "Iniciar sesión", "Se connecter", "Anmelden", "Inloggen", "Accedi", "登录", "Entrar", "로그인"],
     "SIGN_OUT": ["Sign out", "Выйти из аккаунта", "Cerrar sesión", "Se déconnecter", "Abmelden", "Uitloggen", "Disconnetti", "退出登录", "Sair da conta", "로그아웃"],
     "SHOP": ["Bullet shop", "Магазин пуль", "Tienda de balas", "Armurerie", "Kugel-Shop", "Kogelwinkel", "Negozio proiettili", "子弹商店", "Loja de balas", "탄환 상점"],
-    "PAUSED": ["Paused", "Пауза", "Pausa", "Pause", "Pause", "Gepauzeerd", "In pausa", "已暂停", "Pausado", "일시 정지"],
+    "PAUSED": ["Paused", "Пауза", "Pausa", "Pause", "Pause", "Gepauzeerd", "In pausa", "暂停", "Pausado", "일시 정지"],
     "QUIT": ["Quit", "Выйти", "Salir", "Quitter", "Beenden", "Stoppen", "Esci", "退出", "Sair", "종료"],
     "QUIT_QUESTION": ["Quit the game?", "Выйти из игры?", "¿Salir del juego?", f"Quitter le jeu{NBSP}?", "Spiel beenden?", "Spel afsluiten?",
                       "Uscire dal gioco?", "确定要退出游戏吗？", "Sair do jogo?", "게임을 종료할까요?"],

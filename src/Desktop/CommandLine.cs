@@ -12,6 +12,7 @@ internal sealed class CommandLine
           --headless          run without a window at a fixed frame time
           --frames N          stop after N frames
           --turns N           stop after N turns (with --autoplay)
+          --games N           stop after N games have ended (with --autoplay)
           --autoplay          a built-in player aims, fires and presses the menus
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
           --data-dir DIR      keep saves, settings, the log and the local services in DIR
@@ -28,6 +29,7 @@ internal sealed class CommandLine
     public bool ShuffleOrder { get; private set; }
     public int? Frames { get; private set; }
     public int? Turns { get; private set; }
+    public int? Games { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
@@ -51,6 +53,7 @@ internal sealed class CommandLine
                 case "--shuffle-order": line.ShuffleOrder = true; break;
                 case "--frames": line.Frames = PositiveInt(args, ref i); break;
                 case "--turns": line.Turns = PositiveInt(args, ref i); break;
+                case "--games": line.Games = PositiveInt(args, ref i); break;
                 case "--seed": line.Seed = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--data-dir": line.DataDir = Value(args, ref i); break;

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Services;
 using Platform.Storage;
 using Vellmark.Language;
 
@@ -15,8 +16,11 @@ internal static class GameBoot
         var paths = DataPaths.Resolve(line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
         if (line.Language is { } language) Texts.RunIn(language);
+        var mailbox = new Mailbox();
         return Engine.Start(new EngineOptions
         {
+            Mailbox = mailbox,
+            Ads = new LocalAdNetwork(mailbox, AdMode.NORMAL),
             Paths = paths,
             Seed = line.Seed,
             EchoLog = echoLog,
@@ -28,6 +32,10 @@ internal static class GameBoot
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
+
+    /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
+    public static bool GamesDone(CommandLine line, EngineInstance engine) =>
+        line.Games is { } games && engine.Stats.Get(Dravolt.FlowStats.Games) >= games;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line, EngineInstance engine) =>

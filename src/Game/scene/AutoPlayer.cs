@@ -2,6 +2,7 @@ using System.Numerics;
 using Pellarn;
 using Platform;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Dravolt.Scenes;
 
@@ -9,7 +10,8 @@ namespace Dravolt.Scenes;
 /// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
 /// release) and weighs each aim with the same circle-cast path the aim line draws, preferring aims that hit the
 /// units nearest the gun often. Like a player it reaches for the hurry-up once a volley drags on (double speed,
-/// then ending the volley), and after a game over it presses the retry key.
+/// then ending the volley). In the game it goes through the screens by pressing their buttons; in the round's
+/// development scene it uses that scene's keys (retry, double speed, end the volley).
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -20,6 +22,7 @@ public sealed class AutoPlayer : IInputSource
         DRAGGING = 2,
         RELEASING = 3,
         RETRYING = 4,
+        TAPPING = 5,
     }
 
     private const int DragFrames = 6;
@@ -28,15 +31,19 @@ public sealed class AutoPlayer : IInputSource
     private const float MaxDegrees = 169f;
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
+    private const int TapFrames = 3;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
+    private readonly MenuPlayer _menuPlayer;
     private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
+    private Main? _flow;
+    private MenuManager? _menus;
     private STATE _state;
     private Vector2 _press;
     private Vector2 _release;
@@ -45,7 +52,11 @@ public sealed class AutoPlayer : IInputSource
     private int _frame;
     private int _waiting;
 
-    public AutoPlayer(int? seed) => _random = new GameRandom(seed ?? 0);
+    public AutoPlayer(int? seed)
+    {
+        _random = new GameRandom(seed ?? 0);
+        _menuPlayer = new MenuPlayer(_random);
+    }
 
     public void Sample(InputState input)
     {
@@ -62,14 +73,26 @@ public sealed class AutoPlayer : IInputSource
         switch (_state)
         {
             case STATE.WATCHING:
-                Hurry(input, main);
-                if (main.State == PellarnMain.STATE.GAME_OVER)
+                if (_flow != null && _menus != null)
+                {
+                    var button = _menuPlayer.Choose(_flow, _menus) ?? _menuPlayer.Hurry(_menus, VolleyFrames(main), DoubleSpeedAfter, EndVolleyAfter);
+                    if (button != null)
+                    {
+                        Tap(button);
+                        break;
+                    }
+                }
+                else
+                {
+                    Hurry(input, main);
+                }
+                if (_flow == null && main.State == PellarnMain.STATE.GAME_OVER)
                 {
                     _frame = 0;
                     _state = STATE.RETRYING;
                 }
                 else if (main.State == PellarnMain.STATE.AIMING && aimer.State == Aimer.STATE.UP && !aimer.Paused
-                    && main.PlayerGun is { State: Gun.STATE.READY })
+                    && main.PlayerGun is { State: Gun.STATE.READY } && _flow is null or { State: Main.STATE.SHOWING_GAME_MENU })
                 {
                     Plan(input);
                     _state = STATE.PRESSING;
@@ -91,6 +114,11 @@ public sealed class AutoPlayer : IInputSource
                 // Back to watching once the aimer has taken the shot (or dropped it).
                 if (aimer.State != Aimer.STATE.DOWN_AIMING) _state = STATE.WATCHING;
                 break;
+            case STATE.TAPPING:
+                // Held for a few frames and let go where it went down: a click for the screen's event system.
+                _held = ++_frame <= TapFrames;
+                if (!_held) _state = STATE.WATCHING;
+                break;
             case STATE.RETRYING:
                 if (main.State != PellarnMain.STATE.GAME_OVER) { _state = STATE.WATCHING; break; }
                 if (++_frame == RetryDelayFrames) input.PressKey(Key.R);
@@ -102,16 +130,26 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>The hurry-up controls appear once every projectile is out; a player uses them on a long volley.</summary>
     private void Hurry(InputState input, PellarnMain main)
     {
+        var frames = VolleyFrames(main);
+        if (frames == DoubleSpeedAfter) input.PressKey(Key.D);
+        if (frames > 0 && frames % EndVolleyAfter == 0) input.PressKey(Key.Return);
+    }
+
+    /// <summary>Frames since the whole volley left the gun, counted once a frame; 0 when none is out.</summary>
+    private int VolleyFrames(PellarnMain main)
+    {
         var volleyOut = main.State == PellarnMain.STATE.MOVING
             || (main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY });
-        if (!volleyOut)
-        {
-            _waiting = 0;
-            return;
-        }
-        _waiting++;
-        if (_waiting == DoubleSpeedAfter) input.PressKey(Key.D);
-        if (_waiting % EndVolleyAfter == 0) input.PressKey(Key.Return);
+        _waiting = volleyOut ? _waiting + 1 : 0;
+        return _waiting;
+    }
+
+    private void Tap(UiButton button)
+    {
+        _position = MenuPlayer.ScreenPoint(button);
+        _held = true;
+        _frame = 1;
+        _state = STATE.TAPPING;
     }
 
     private bool Find()
@@ -122,6 +160,8 @@ public sealed class AutoPlayer : IInputSource
             _scene = scene;
             _main = scene.FindComponent<PellarnMain>();
             _aimer = scene.FindComponent<Aimer>();
+            _flow = scene.FindComponent<Main>();
+            _menus = scene.FindComponent<MenuManager>();
             _state = STATE.WATCHING;
         }
         return _main != null && _aimer is { _cam: not null, _layers: not null };

@@ -35,6 +35,8 @@ public static class GameScene
 
         var ads = scene.CreateObject("Ads", root.Transform);
         main._adInitializer = ads.AddComponent<AdsInitializer>();
+        main._adInitializer.GameIdAndroid = "dravolt-android";
+        main._adInitializer.GameIdIOS = "dravolt-ios";
         main._gameOverAd = scene.CreateObject("GameOverAd", ads.Transform).AddComponent<AdsWrapper>();
         main._gameOverAd.AdId = "Interstitial_Android";
         main._rewardedAd = scene.CreateObject("RewardedAd", ads.Transform).AddComponent<AdsWrapper>();

@@ -7,7 +7,7 @@ namespace Dravolt.Scenes;
 
 /// <summary>
 /// The pieces every screen is made of, as an editor would lay them out: boxes, panels, labels, icons, and buttons
-/// wired to call their screen's <see cref="MenuBase.ClickButton"/> with their meaning's number.
+/// bound to call their screen's <see cref="MenuBase.ClickButton"/> with their meaning's number.
 /// </summary>
 internal static class ScreenKit
 {
@@ -112,7 +112,6 @@ internal static class ScreenKit
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
         ScreenTexts.Localise(words);
-        face.Object.GetComponent<UiButton>()!.TargetGraphic = face;
         return rect.Object;
     }
 
@@ -177,10 +176,10 @@ internal static class ScreenKit
     private static UiImage Wire(UiRect rect, MenuBase screen, MenuManager.BUTTON meaning, Color color, float radius)
     {
         var face = Paint(rect, color, radius);
-        var button = rect.Object.AddComponent<UiButton>();
-        button.TargetGraphic = face;
-        var number = (int)meaning;
-        button.Click += () => screen.ClickButton(number);
+        rect.Object.AddComponent<UiButton>().TargetGraphic = face;
+        var binding = rect.Object.AddComponent<ScreenButton>();
+        binding._screen = screen;
+        binding.Meaning = meaning;
         return face;
     }
 

@@ -13,11 +13,16 @@ internal static class LanguageScreen
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 LanguageButton = new(400f, 140f);
 
-    public static LanguageMenu Build(Platform.Scene scene, Transform parent, Transform canvas, MainMenu mainMenu)
+    /// <summary>Made before any label, so the font table is in place when the first one shows.</summary>
+    public static Texts Store(Platform.Scene scene, Transform parent)
     {
         var store = scene.CreateObject("Texts", parent).AddComponent<Texts>();
         store.Table = ContentLibrary.Load<LanguageTable>("LanguageTable");
+        return store;
+    }
 
+    public static LanguageMenu Build(Platform.Scene scene, Transform canvas, Texts store, MainMenu mainMenu)
+    {
         var parts = ScreenParts<LanguageMenu>.Create(scene, "LanguageMenu", canvas, ScreenLook.Shade);
         var menu = parts.Screen;
         menu._normal = ScreenLook.Neutral;

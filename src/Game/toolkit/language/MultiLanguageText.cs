@@ -40,6 +40,9 @@ public sealed class MultiLanguageText : Component
         if (rect != null) Texts.SetMargins(_contents, rect);
     }
 
+    /// <summary>A label coming into view shows the current language in that same frame, never its authored words.</summary>
+    protected override void OnEnabled() => SetText();
+
     protected override void OnStart()
     {
         Texts.OnLanguageChanged += SetText;

@@ -28,8 +28,15 @@ FONT_SIZE = 40
 # Sentences read better in the plain face; everything else is a heading, a button, a caption or a shout.
 PLAIN = {"GOOGLE_SIGN_IN", "QUIT_NOTE", "CONTINUE_HINT", "AIM_HINT", "MOVE_HINT", "KEYS_HINT", "KEYS_SHORT", "SIGN_IN_HINT"}
 
+# The platform's overlays (the ad panel, the game-services screens) write in their own look, in sentence case;
+# {0} stands for the one value such a text takes.
+OVERLAY = {"ADVERTISEMENT", "YOUR_AD_HERE", "REWARD_IN", "SERVICES_TITLE", "SERVICES_HINT", "PLAYER_NAME", "PASSWORD",
+           "NAME_HINT", "PASSWORD_HINT", "CREATE_ACCOUNT", "CANCEL", "TYPE_NAME", "TYPE_PASSWORD", "CREATING_ACCOUNT",
+           "SIGNING_IN", "SIGNED_IN_AS", "ACHIEVEMENTS", "UNLOCKED", "LOCKED", "NO_ACHIEVEMENTS", "LEADERBOARD",
+           "NO_SCORES", "YOU", "LOADING_LIST", "COULD_NOT_LOAD"}
+
 # The screens write headings, buttons and captions in capitals, in every language that has them.
-LOWER = PLAIN | {"NEW_HIGHSCORE", "GREAT_SCORE", "LANGUAGE_NAME", "TAGLINE"}
+LOWER = PLAIN | OVERLAY | {"NEW_HIGHSCORE", "GREAT_SCORE", "LANGUAGE_NAME", "TAGLINE"}
 
 NBSP = "\u00a0"  # French keeps its space before ! ? : on the same line
 
@@ -149,6 +156,56 @@ TEXTS = {
                             "Mega épico lendário!", "메가 에픽 레전드!"],
     # Each language's own name, so the language choice shows every language in its own script.
     "LANGUAGE_NAME": ["English", "Русский", "Español", "Français", "Deutsch", "Nederlands", "Italiano", "简体中文", "Português", "한국어"],
+    "ADVERTISEMENT": ["Advertisement", "Реклама", "Anuncio", "Publicité", "Werbung", "Advertentie", "Pubblicità", "广告", "Anúncio", "광고"],
+    "YOUR_AD_HERE": ["YOUR AD HERE", "ВАША РЕКЛАМА ЗДЕСЬ", "TU ANUNCIO AQUÍ", "VOTRE PUB ICI", "IHRE WERBUNG HIER", "JOUW ADVERTENTIE HIER",
+                     "LA TUA PUBBLICITÀ QUI", "广告位招租", "SEU ANÚNCIO AQUI", "여기에 광고하세요"],
+    "REWARD_IN": ["Reward in {0}", "Награда через {0}", "Recompensa en {0}", "Récompense dans {0}", "Belohnung in {0}", "Beloning over {0}",
+                  "Ricompensa tra {0}", "{0} 秒后获得奖励", "Recompensa em {0}", "{0}초 후 보상"],
+    "SERVICES_TITLE": ["Game services", "Игровые сервисы", "Servicios de juego", "Services de jeu", "Spieldienste", "Gamediensten",
+                       "Servizi di gioco", "游戏服务", "Serviços de jogos", "게임 서비스"],
+    "SERVICES_HINT": ["Sign in, or create an account, to keep your progress in the cloud.",
+                      "Войдите или создайте аккаунт, чтобы хранить прогресс в облаке.",
+                      "Inicia sesión o crea una cuenta para guardar tu progreso en la nube.",
+                      "Connectez-vous ou créez un compte pour garder votre progression dans le cloud.",
+                      "Melde dich an oder erstelle ein Konto, um deinen Fortschritt in der Cloud zu sichern.",
+                      "Log in of maak een account aan om je voortgang in de cloud te bewaren.",
+                      "Accedi o crea un account per salvare i progressi nel cloud.", "登录或创建账号，即可将进度保存到云端。",
+                      "Entre ou crie uma conta para salvar seu progresso na nuvem.", "로그인하거나 계정을 만들면 진행 상황이 클라우드에 저장돼요."],
+    "PLAYER_NAME": ["Player name", "Имя игрока", "Nombre de jugador", "Nom du joueur", "Spielername", "Spelersnaam", "Nome giocatore",
+                    "玩家名称", "Nome do jogador", "플레이어 이름"],
+    "PASSWORD": ["Password", "Пароль", "Contraseña", "Mot de passe", "Passwort", "Wachtwoord", "Password", "密码", "Senha", "비밀번호"],
+    "NAME_HINT": ["your name", "ваше имя", "tu nombre", "votre nom", "dein Name", "je naam", "il tuo nome", "你的名字", "seu nome", "이름 입력"],
+    "PASSWORD_HINT": ["at least 6 characters", "не менее 6 символов", "al menos 6 caracteres", "au moins 6 caractères", "mindestens 6 Zeichen",
+                      "minstens 6 tekens", "almeno 6 caratteri", "至少 6 个字符", "pelo menos 6 caracteres", "6자 이상"],
+    "CREATE_ACCOUNT": ["Create account", "Создать аккаунт", "Crear cuenta", "Créer un compte", "Konto erstellen", "Account maken",
+                       "Crea account", "创建账号", "Criar conta", "계정 만들기"],
+    "CANCEL": ["Cancel", "Отмена", "Cancelar", "Annuler", "Abbrechen", "Annuleren", "Annulla", "取消", "Cancelar", "취소"],
+    "TYPE_NAME": ["Type your player name.", "Введите имя игрока.", "Escribe tu nombre de jugador.", "Saisissez votre nom de joueur.",
+                  "Gib deinen Spielernamen ein.", "Vul je spelersnaam in.", "Inserisci il nome giocatore.", "请输入玩家名称。",
+                  "Digite seu nome de jogador.", "플레이어 이름을 입력하세요."],
+    "TYPE_PASSWORD": ["Type your password.", "Введите пароль.", "Escribe tu contraseña.", "Saisissez votre mot de passe.", "Gib dein Passwort ein.",
+                      "Vul je wachtwoord in.", "Inserisci la password.", "请输入密码。", "Digite sua senha.", "비밀번호를 입력하세요."],
+    "CREATING_ACCOUNT": ["Creating your account…", "Создаём аккаунт…", "Creando tu cuenta…", "Création du compte…", "Konto wird erstellt…",
+                         "Account wordt aangemaakt…", "Creazione account…", "正在创建账号…", "Criando sua conta…", "계정을 만드는 중…"],
+    "SIGNING_IN": ["Signing in…", "Вход…", "Iniciando sesión…", "Connexion…", "Anmeldung läuft…", "Inloggen…", "Accesso in corso…",
+                   "正在登录…", "Entrando…", "로그인 중…"],
+    "SIGNED_IN_AS": ["Signed in as {0}", "Вы вошли как {0}", "Sesión iniciada como {0}", "Connecté en tant que {0}", "Angemeldet als {0}",
+                     "Ingelogd als {0}", "Accesso effettuato come {0}", "已登录：{0}", "Conectado como {0}", "{0}(으)로 로그인했어요"],
+    "ACHIEVEMENTS": ["Achievements", "Достижения", "Logros", "Succès", "Erfolge", "Prestaties", "Obiettivi", "成就", "Conquistas", "업적"],
+    "UNLOCKED": ["Unlocked", "Получено", "Desbloqueado", "Débloqué", "Freigeschaltet", "Ontgrendeld", "Sbloccato", "已解锁", "Desbloqueada", "달성"],
+    "LOCKED": ["Locked", "Не получено", "Bloqueado", "Verrouillé", "Gesperrt", "Vergrendeld", "Bloccato", "未解锁", "Bloqueada", "미달성"],
+    "NO_ACHIEVEMENTS": ["This game has no achievements.", "В этой игре нет достижений.", "Este juego no tiene logros.", "Ce jeu n'a pas de succès.",
+                        "Dieses Spiel hat keine Erfolge.", "Deze game heeft geen prestaties.", "Questo gioco non ha obiettivi.", "本游戏没有成就。",
+                        "Este jogo não tem conquistas.", "이 게임에는 업적이 없어요."],
+    "LEADERBOARD": ["Leaderboard", "Рейтинг", "Clasificación", "Classement", "Bestenliste", "Ranglijst", "Classifica", "排行榜", "Classificação", "순위표"],
+    "NO_SCORES": ["{0}: no scores yet.", "{0}: пока нет результатов.", "{0}: aún no hay puntuaciones.", f"{{0}}{NBSP}: aucun score pour l'instant.",
+                  "{0}: noch keine Punkte.", "{0}: nog geen scores.", "{0}: ancora nessun punteggio.", "{0}：暂无成绩。",
+                  "{0}: ainda não há pontuações.", "{0}: 아직 기록이 없어요."],
+    "YOU": ["{0} (you)", "{0} (вы)", "{0} (tú)", "{0} (vous)", "{0} (du)", "{0} (jij)", "{0} (tu)", "{0}（你）", "{0} (você)", "{0} (나)"],
+    "LOADING_LIST": ["Loading…", "Загрузка…", "Cargando…", "Chargement…", "Wird geladen…", "Laden…", "Caricamento…", "加载中…", "Carregando…", "불러오는 중…"],
+    "COULD_NOT_LOAD": ["Could not load ({0}).", "Не удалось загрузить ({0}).", "No se pudo cargar ({0}).", "Chargement impossible ({0}).",
+                       "Laden fehlgeschlagen ({0}).", "Laden mislukt ({0}).", "Impossibile caricare ({0}).", "加载失败（{0}）。",
+                       "Não foi possível carregar ({0}).", "불러오지 못했어요 ({0})."],
 }
 
 

@@ -3,6 +3,7 @@ using Dravolt;
 using Game.Tests.Flow;
 using Pellarn;
 using Platform;
+using Platform.Services;
 using Platform.UI;
 using Vellmark.Language;
 using static Vellmark.Language.Texts;
@@ -96,6 +97,39 @@ public sealed class ShippedScreensTextTests : IDisposable
         Assert.NotEmpty(lasting);
         RunIn(LANGUAGE.RUSSIAN);
         Assert.All(lasting, p => Assert.NotEqual(p.Name.ToUpperInvariant(), PowerUpNames.Of(p)));
+    }
+
+    [Fact]
+    public void The_ad_panel_and_the_services_screens_take_their_words_in_the_current_language()
+    {
+        using var rig = Russian();
+        FlowRig.Frames(2);
+        var panel = AdPanel.Build(Engine.Scene, "Rewarded_Android", 3f, hangs: false);
+        FlowRig.Frames(1);
+        Assert.Equal("Награда через 3", panel.Countdown!.Text);
+        var shown = new List<UiText>();
+        panel.Object.GetComponentsInChildren(shown);
+        Assert.Contains(shown, t => t.Text == "ВАША РЕКЛАМА ЗДЕСЬ");
+
+        Engine.Scene.FindComponent<Texts>()!.SetKorean();
+        Assert.Equal("순위표", OverlayWords.Current.Leaderboard);
+    }
+
+    [Fact]
+    public void Every_overlay_word_with_a_value_takes_it_in_every_language()
+    {
+        using var rig = new FlowRig();
+        for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.TOTAL; language++)
+        {
+            RunIn(language);
+            var words = Dravolt.Scenes.OverlayTexts.Words();
+            foreach (var format in new[] { words.RewardIn, words.SignedInAs, words.NoScores, words.You, words.CouldNotLoad })
+            {
+                var filled = OverlayWords.Fill(format, "Zed");
+                Assert.Contains("Zed", filled, StringComparison.Ordinal);
+                Assert.DoesNotContain("{", filled, StringComparison.Ordinal);
+            }
+        }
     }
 
     /// <summary>Every label a component holds in a field: the screens write those themselves.</summary>

@@ -5,7 +5,10 @@ using Vellmark.Language;
 
 namespace Dravolt.Scenes;
 
-/// <summary>The text store with its font table, the language choice over the main menu, and the main menu's button for it.</summary>
+/// <summary>
+/// The text store with its font table and the overlays' words, the language choice over the main menu, and the main
+/// menu's button for it.
+/// </summary>
 internal static class LanguageScreen
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -18,6 +21,7 @@ internal static class LanguageScreen
     {
         var store = scene.CreateObject("Texts", parent).AddComponent<Texts>();
         store.Table = ContentLibrary.Load<LanguageTable>("LanguageTable");
+        store.Object.AddComponent<OverlayTexts>();
         return store;
     }
 

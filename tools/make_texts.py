@@ -116,7 +116,7 @@ TEXTS = {
     "GREAT_SCORE": ["Great Score!", "Отличный результат!", "¡Gran puntuación!", f"Super score{NBSP}!", "Starkes Ergebnis!", "Mooie score!",
                     "Ottimo punteggio!", "成绩不错！", "Ótima pontuação!", "멋진 점수예요!"],
     "BYE": ["Bye!", "Пока!", "¡Adiós!", f"À bientôt{NBSP}!", "Tschüss!", "Doei!", "Ciao!", "再见！", "Tchau!", "안녕!"],
-    "SAVING": ["Saving to the cloud", "Сохранение в облако", "Guardando en la nube", "Sauvegarde dans le cloud", "Wird in der Cloud gespeichert",
+    "SAVING": ["Saving to the cloud", "Сохраняем в облако", "Guardando en la nube", "Sauvegarde dans le cloud", "Wird in der Cloud gespeichert",
                "Opslaan in de cloud", "Salvataggio nel cloud", "正在保存到云端", "Salvando na nuvem", "클라우드에 저장 중"],
     "TAGLINE": ["AIM  ·  BOUNCE  ·  BREAK", "ЦЕЛЬСЯ  ·  ОТРАЖАЙ  ·  КРУШИ", "APUNTA  ·  REBOTA  ·  ROMPE", "VISE  ·  REBONDIS  ·  CASSE",
                 "ZIELEN  ·  PRALLEN  ·  KNACKEN", "MIKKEN  ·  STUITEREN  ·  BREKEN", "MIRA  ·  RIMBALZA  ·  DISTRUGGI",

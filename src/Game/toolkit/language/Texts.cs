@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Platform;
 using Platform.Rendering;
@@ -98,8 +99,8 @@ public sealed partial class Texts : Component
         var texts = Loaded();
         if (id < 0 || id >= texts.Nodes.Count || !texts.Nodes[id].Margins) return;
         var entry = Entry(text, CurrentLanguage)!;
-        rect.OffsetMin = new System.Numerics.Vector2(entry.MarginLeft, entry.MarginBottom);
-        rect.OffsetMax = new System.Numerics.Vector2(-entry.MarginRight, -entry.MarginTop);
+        rect.OffsetMin = new Vector2(entry.MarginLeft, entry.MarginBottom);
+        rect.OffsetMax = new Vector2(-entry.MarginRight, -entry.MarginTop);
     }
 
     public void SetEnglish() => CurrentLanguage = LANGUAGE.ENGLISH;

@@ -7,12 +7,16 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
+    /// <summary>The game's folder under the user's data and config folders, and the variable that moves both.</summary>
+    public const string FolderName = "dravolt";
+    public const string DataDirVariable = "DRAVOLT_DATA_DIR";
+
     public static EngineInstance Start(CommandLine line, bool echoLog)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
-        var paths = DataPaths.Resolve(line.DataDir);
+        var paths = DataPaths.Resolve(FolderName, DataDirVariable, line.DataDir);
         Directory.CreateDirectory(paths.DataFolder);
         var mailbox = new Mailbox();
         return Engine.Start(new EngineOptions

@@ -55,6 +55,7 @@ internal static class WindowHost
                     fps = engine.TargetFrameRate;
                     Raylib.SetTargetFPS(fps);
                 }
+                if (engine.Device.TakeResolutionRequest() is { } resolution) Apply(resolution);
                 input.Sample(engine.Input);
                 player?.Sample(engine.Input);
                 engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
@@ -74,6 +75,13 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>A resolution the game asked for: the window takes that size, full screen or not.</summary>
+    private static void Apply(Platform.Storage.ScreenResolution resolution)
+    {
+        if (resolution.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(resolution.Width, resolution.Height);
     }
 
     /// <summary>Keeps the window open with the reason start-up stopped, until the player closes it.</summary>

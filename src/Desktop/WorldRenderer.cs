@@ -7,12 +7,12 @@ namespace Desktop;
 /// <summary>
 /// Draws the world's renderers through one camera: solid meshes first with depth, then everything that blends
 /// (sprites, lines, particles, see-through and additive meshes) by sorting layer, order and distance, far first.
-/// Glowing balls (unlit spheres) go as discs with a halo, batched, so a thousand projectiles stay cheap.
+/// A sphere whose material asks for it is drawn as a disc facing the viewer (with its halo, if it has one) in the
+/// blended pass, in its material's blend and its sorting order, so a thousand glowing projectiles stay cheap.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly List<Entry> _blended = new();
-    private readonly List<MeshRenderer> _halos = new();
     private readonly TextureLibrary _textures;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
@@ -36,20 +36,13 @@ internal sealed class WorldRenderer : IDisposable
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
         _blended.Clear();
-        _halos.Clear();
 
         RaylibSpace.BeginWorld(camera);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r is TextLabel3D) continue;
-            if (r is MeshRenderer { Shape: MeshShape.Sphere } ball && ball.DrawnMaterial is { Unlit: true, Texture: null })
-            {
-                // An unlit ball is a flat disc from every side: drawn as one, in the batch, with its glow.
-                _halos.Add(ball);
-                continue;
-            }
-            if (r is MeshRenderer mesh && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f)
+            if (IsSolid(r, out var mesh))
             {
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
                 continue;
@@ -62,10 +55,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var ball in _halos) DrawBall(ball);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var ball in _halos) DrawHalo(ball);
         foreach (var entry in _blended) DrawBlended(entry.Renderer);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
@@ -73,6 +62,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
+
+    /// <summary>Opaque meshes go first with depth; discs, blends and see-through colours wait for the sorted pass.</summary>
+    internal static bool IsSolid(Renderer renderer, out MeshRenderer mesh)
+    {
+        mesh = (renderer as MeshRenderer)!;
+        return mesh != null && !IsDisc(mesh) && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f;
+    }
+
+    internal static bool IsDisc(MeshRenderer mesh) => mesh.Shape == MeshShape.Sphere && mesh.DrawnMaterial.DrawAsDisc;
 
     private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
 
@@ -82,6 +80,9 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         switch (renderer)
         {
+            case MeshRenderer mesh when IsDisc(mesh):
+                DrawDisc(mesh, additive);
+                break;
             case MeshRenderer mesh:
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
                 break;
@@ -97,19 +98,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawBall(MeshRenderer mesh)
+    /// <summary>A solid disc, or a soft one when it adds light; the halo in the same blend, so discs batch.</summary>
+    private void DrawDisc(MeshRenderer mesh, bool additive)
     {
         var scale = mesh.Transform.LossyScale;
         var size = MathF.Max(scale.X, scale.Y);
-        QuadPainter.Billboard(_textures.Disc.Id, RaylibSpace.ToRaylib(mesh.DrawnColor), mesh.Transform.Position, size, _right, _up);
-    }
-
-    private void DrawHalo(MeshRenderer mesh)
-    {
-        var scale = mesh.Transform.LossyScale;
-        var size = MathF.Max(scale.X, scale.Y) * 2.6f;
         var c = mesh.DrawnColor;
-        QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), mesh.Transform.Position, size, _right, _up);
+        var at = mesh.Transform.Position;
+        var halo = mesh.DrawnMaterial.Halo;
+        if (halo > 0f) QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), at, size * halo, _right, _up);
+        QuadPainter.Billboard(additive ? _textures.Glow.Id : _textures.Disc.Id, RaylibSpace.ToRaylib(c), at, size, _right, _up);
     }
 
     private void DrawSprite(SpriteRenderer sprite)

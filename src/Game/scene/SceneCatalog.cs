@@ -10,6 +10,7 @@ public static class SceneCatalog
         ("game", GameScene.Build),
         // The round on its own, with development keys and no menus.
         ("round", RoundScene.Build),
+        ("toolkit", ToolkitScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

@@ -13,4 +13,5 @@ public enum Key
     D,
     F1,
     F2,
+    F3,
 }

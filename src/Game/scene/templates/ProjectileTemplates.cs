@@ -48,11 +48,11 @@ internal static class ProjectileTemplates
         var graphics = Parts.Group(scene, "Graphics", root.Transform);
         graphics.SetActive(false);
         var d = look.Radius * 2f;
-        Parts.Mesh(scene, "Core", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d), Palette.Glow(look.Core), "Projectiles", 2);
+        Parts.Mesh(scene, "Core", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d), Palette.GlowBall(look.Core), "Projectiles", 2);
         Parts.Mesh(scene, "Glow", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize * 0.55f),
-            Palette.Additive(look.Glow, 0.45f), "Projectiles", 1);
+            Palette.SoftBall(look.Glow, 0.45f), "Projectiles", 1);
         Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize),
-            Palette.Additive(look.Glow, 0.14f), "Projectiles", 0);
+            Palette.SoftBall(look.Glow, 0.14f), "Projectiles", 0);
 
         var trail = graphics.AddComponent<ProjectileTrail>();
         if (look.SparkRate > 0f)
@@ -88,6 +88,10 @@ internal static class ProjectileTemplates
             trail._ribbon = ribbon;
             trail.Length = look.RibbonLength;
         }
+
+        var walls = root.AddComponent<WallHitSparks>();
+        walls.WallLayer = ContentLibrary.Load<LayerSettings>("LayerSettings").BorderLayer;
+        walls.Color = Color.Lerp(look.Glow, Color.White, 0.3f);
 
         var projectile = root.AddComponent<Projectile>();
         projectile._body = body;

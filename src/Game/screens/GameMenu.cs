@@ -22,7 +22,7 @@ public sealed partial class GameMenu : MenuBase
     internal SceneObject? _gameOverLine;
     internal SceneObject? _2dButton;
     internal SceneObject? _3dButton;
-    public float _delayTime = 5f;
+    internal float _delayTime = 5f;
     private HURRY_UP_BUTTONS_STATE _state;
     private float _timeToActivate;
     private bool _hooked;

@@ -84,14 +84,9 @@ internal static class PlayScreens
             edge.EffectColor = Color.FromHex("#000000B0");
             edge.EffectDistance = new Vector2(3f, -3f);
         }
-        screen._powerUps = ScreenKit.LabelAt(scene, "PowerUps", turn, Bottom, new Vector2(0f, 40f), new Vector2(1000f, 56f), "", 36, ScreenLook.Play);
-
-        var hurry = ScreenKit.Box(scene, "HurryUp", turn, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 80f), new Vector2(0f, 220f));
-        var h = hurry.Transform;
-        ScreenKit.ActionButton(scene, h, new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(440f, 120f), Icon.PLAY, "FASTER", ScreenLook.Play, () => main.DoubleSpeed(true));
-        ScreenKit.ActionButton(scene, h, new Vector2(0.73f, 0.5f), Vector2.Zero, new Vector2(440f, 120f), Icon.NO, "END VOLLEY", ScreenLook.Danger, main.KillAllBullets);
-        screen._hurryUpButtons = hurry.Object;
-        hurry.Object.SetActive(false);
+        screen._powerUpUI = HudParts.PowerUps(scene, turn, GameScene.TopBarHeight + 20f);
+        screen._comboUI = HudParts.ComboBanner(scene, turn);
+        screen._hurryUpButtons = HudParts.HurryUp(scene, turn, main);
         return screen;
     }
 

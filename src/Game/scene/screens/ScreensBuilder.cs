@@ -29,7 +29,7 @@ internal static class ScreensBuilder
         manager._mainMenu = MenuScreens.Main(scene, c, privacy, sound);
         manager._pauseMenu = SummaryScreens.Pause(scene, c, sound);
         manager._retryMenu = SummaryScreens.Retry(scene, c, sound);
-        manager._bulletShop = SummaryScreens.Shop(scene, c, field.Main.BulletConfig!);
+        manager._bulletShop = ShopScreen.Build(scene, c);
         manager._loginMenu = MenuScreens.Login(scene, c, sound);
         manager._quitMenu = MenuScreens.QuitConfirm(scene, c);
         manager._loadingMenu = MenuScreens.Loading(scene, c);

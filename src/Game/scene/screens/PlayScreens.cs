@@ -76,8 +76,8 @@ internal static class PlayScreens
         ScreenKit.IconButton(scene, screen, BUTTON.PAUSE, b, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), Icon.PAUSE, ScreenLook.Neutral, 130f);
 
         var turn = ScreenKit.Column(scene, "Turn", parts.Root).Transform;
-        screen._waveScore = ScreenKit.LabelAt(scene, "WaveScore", turn, Top, new Vector2(-90f, -GameScene.TopBarHeight - 90f), new Vector2(360f, 100f), "", 80, ScreenLook.Title, null, TextAnchor.MiddleRight);
-        screen._multiplier = ScreenKit.LabelAt(scene, "Multiplier", turn, Top, new Vector2(150f, -GameScene.TopBarHeight - 90f), new Vector2(200f, 100f), "", 80, ScreenLook.Danger, null, TextAnchor.MiddleLeft);
+        screen._waveScore = ScreenKit.LabelAt(scene, "WaveScore", turn, Top, new Vector2(-130f, -GameScene.TopBarHeight - 90f), new Vector2(260f, 100f), "", 80, ScreenLook.Title, null, TextAnchor.MiddleRight);
+        screen._multiplier = ScreenKit.LabelAt(scene, "Multiplier", turn, Top, new Vector2(110f, -GameScene.TopBarHeight - 90f), new Vector2(200f, 100f), "", 80, ScreenLook.Danger, null, TextAnchor.MiddleLeft);
         foreach (var label in new[] { screen._waveScore, screen._multiplier })
         {
             var edge = label.Object.AddComponent<Outline>();

@@ -13,9 +13,11 @@ namespace Dravolt;
 public sealed class BulletShopItem : Component
 {
     /// <summary>How far and how fast the shown projectile circles in its tile, in world units and turns a second.</summary>
-    private const float LoopRadius = 0.28f;
+    private const float LoopRadius = 0.42f;
     private const float LoopSpeed = 0.45f;
-    private static readonly Color LockedTint = new(0.35f, 0.35f, 0.4f, 0.6f);
+    private static readonly Color LockedTint = new(0.8f, 0.8f, 0.85f, 0.7f);
+    /// <summary>The lock stands smaller than a badge, so the projectile circles round it.</summary>
+    private static readonly Vector3 LockScale = new(0.5f, 0.5f, 1f);
 
     internal UiImage? _image;
     internal Outline? _outline;
@@ -55,11 +57,13 @@ public sealed class BulletShopItem : Component
         if (locked)
         {
             _image.Sprite = _lockedIcon;
+            _image.Transform.LocalScale = LockScale;
             if (_price != null) _price.Text = ScreenNumbers.Plain(BulletSettings.BlockPrice);
         }
         else
         {
             _image.Sprite = BulletSettings.Icon;
+            _image.Transform.LocalScale = Vector3.One;
             if (_price != null) _price.Text = "";
         }
         _priceRow?.SetActive(locked);

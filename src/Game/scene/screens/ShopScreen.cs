@@ -19,8 +19,8 @@ internal static class ShopScreen
     private const string Back = "BACK";
     private const float TileHeight = 470f;
     private const float BadgeSize = 250f;
-    /// <summary>World units from the bottom of a badge to its top: the widest glow and its loop fit inside.</summary>
-    private const float PreviewViewHeight = 2.3f;
+    /// <summary>World units from the bottom of a badge to its top: a projectile shows at about five times its size in play.</summary>
+    private const float PreviewViewHeight = 1.4f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -80,7 +80,7 @@ internal static class ShopScreen
         var badge = ScreenKit.Placed(scene, "Badge", t, Top, new Vector2(0f, -30f - BadgeSize / 2f), new Vector2(BadgeSize, BadgeSize));
         item._image = ScreenKit.Paint(badge, Color.White, takesPointer: false);
         item._image.PreserveAspect = true;
-        var flight = ScreenKit.Fill(scene, "Flight", badge.Transform);
+        var flight = ScreenKit.Placed(scene, "Flight", t, Top, new Vector2(0f, -30f - BadgeSize / 2f), new Vector2(BadgeSize, BadgeSize));
         var preview = flight.Object.AddComponent<UiPreview>();
         preview.ViewHeight = PreviewViewHeight;
         preview.Center = flight.Transform;

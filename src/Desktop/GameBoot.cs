@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Services;
 using Platform.Storage;
 
 namespace Desktop;
@@ -11,21 +10,32 @@ internal static class GameBoot
     public const string FolderName = "dravolt";
     public const string DataDirVariable = "DRAVOLT_DATA_DIR";
 
-    public static EngineInstance Start(CommandLine line, bool echoLog)
+    /// <summary>
+    /// A folder the player named (--data-dir or the environment variable) must be usable, or the run stops with the
+    /// reason. The user's own folders are not checked: trouble there is reported while the game runs on.
+    /// </summary>
+    public static DataPaths ResolvePaths(CommandLine line)
+    {
+        if (line.DataDir != null) return DataFolderCheck.Usable(line.DataDir, "--data-dir");
+        var variable = Environment.GetEnvironmentVariable(DataDirVariable);
+        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(FolderName, DataDirVariable, null) : DataFolderCheck.Usable(variable, DataDirVariable);
+    }
+
+    public static EngineInstance Start(CommandLine line, DataPaths paths)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
-        var paths = DataPaths.Resolve(FolderName, DataDirVariable, line.DataDir);
-        Directory.CreateDirectory(paths.DataFolder);
-        var mailbox = new Mailbox();
+        PictureCheck.All(ContentLibrary.Root);
+        var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
-            Mailbox = mailbox,
-            Ads = new LocalAdNetwork(mailbox, AdMode.NORMAL),
+            Mailbox = services.Mailbox,
+            GameServices = services.GameServices,
+            Ads = services.Ads,
             Paths = paths,
             Seed = line.Seed,
-            EchoLog = echoLog,
+            EchoLog = line.Verbose,
             SceneBuilder = builder,
             ShuffleOrder = line.ShuffleOrder,
         });
@@ -34,10 +44,6 @@ internal static class GameBoot
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
-
-    /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
-    public static bool GamesDone(CommandLine line, EngineInstance engine) =>
-        line.Games is { } games && engine.Stats.Get(Dravolt.FlowStats.Games) >= games;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line, EngineInstance engine) =>

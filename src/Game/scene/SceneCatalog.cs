@@ -11,6 +11,8 @@ public static class SceneCatalog
         // The round on its own, with development keys and no menus.
         ("round", RoundScene.Build),
         ("toolkit", ToolkitScene.Build),
+        // Every operation of the outside services by hand, until the game's own screens call them all.
+        ("services", ServicesScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

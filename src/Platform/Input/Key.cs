@@ -14,4 +14,5 @@ public enum Key
     F1,
     F2,
     F3,
+    Backspace,
 }

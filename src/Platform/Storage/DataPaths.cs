@@ -1,6 +1,6 @@
 namespace Platform.Storage;
 
-/// <summary>Where the game keeps its files: the persistent data folder (saves, log, local services) and the settings file.</summary>
+/// <summary>Where the game keeps its files: the persistent data folder (saves, log, analytics) and the settings file.</summary>
 public sealed class DataPaths
 {
     public DataPaths(string dataFolder, string configFolder)

@@ -14,7 +14,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
 {
     private const string Prefix = "OSKERIN - ";
 
-    private const string FileName = "persistent.bin";
+    private static string _fileName = "persistent.bin";
     private static float _lastSyncedTime;
 
     /// <summary>A copy of the content both sides last agreed on.</summary>
@@ -41,8 +41,6 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
 
     /// <summary>Raised once at the end of every requested sync: (reset, save, cloudSaveIsFromNewerBuild).</summary>
     public event Action<bool, bool, bool>? OnSyncDone;
-
-    public STATE State => _state;
 
     public void Sync(T localData)
     {
@@ -160,7 +158,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
     private void OpenWithManualConflictResolution()
     {
         var step = _step;
-        Engine.GameServices.OpenWithManualConflictResolution(FileName, DataSource.READ_CACHE_OR_NETWORK, prefetchData: true,
+        Engine.GameServices.OpenWithManualConflictResolution(_fileName, DataSource.READ_CACHE_OR_NETWORK, prefetchData: true,
             (resolver, original, originalData, unmerged, unmergedData) => OnConflict(step, resolver, original),
             (status, metadata) =>
             {

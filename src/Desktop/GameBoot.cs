@@ -45,6 +45,10 @@ internal static class GameBoot
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
 
+    /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
+    public static bool GamesDone(CommandLine line, EngineInstance engine) =>
+        line.Games is { } games && engine.Stats.Get(Dravolt.FlowStats.Games) >= games;
+
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line, EngineInstance engine) =>
         line.Turns is { } turns && engine.Stats.Get(Pellarn.RoundStats.Turns) >= turns;

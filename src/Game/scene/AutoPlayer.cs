@@ -32,6 +32,10 @@ public sealed class AutoPlayer : IInputSource
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
     private const int TapFrames = 3;
+    /// <summary>How often, playing the game, it lets a shot go anywhere instead of where it planned.</summary>
+    private const float MissChance = 0.35f;
+    /// <summary>Turns of one game it plays in earnest.</summary>
+    private const int PatienceTurns = 40;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
@@ -51,6 +55,7 @@ public sealed class AutoPlayer : IInputSource
     private bool _held;
     private int _frame;
     private int _waiting;
+    private int _turnsThisGame;
 
     public AutoPlayer(int? seed)
     {
@@ -75,7 +80,8 @@ public sealed class AutoPlayer : IInputSource
             case STATE.WATCHING:
                 if (_flow != null && _menus != null)
                 {
-                    var button = _menuPlayer.Choose(_flow, _menus) ?? _menuPlayer.Hurry(_menus, VolleyFrames(main), DoubleSpeedAfter, EndVolleyAfter);
+                    if (_flow.State == Main.STATE.SHOWING_RETRY_MENU) _turnsThisGame = 0;
+                    var button = _menuPlayer.Choose(_flow, _menus) ?? _menuPlayer.Hurry(_menus);
                     if (button != null)
                     {
                         Tap(button);
@@ -172,12 +178,29 @@ public sealed class AutoPlayer : IInputSource
     {
         var aimer = _aimer!;
         var gun = _main!.PlayerGun!.Transform.Position;
-        var direction = ChooseDirection(new Vector2(gun.X, gun.Y));
+        var direction = GameAim(new Vector2(gun.X, gun.Y));
         var camera = aimer._cam!;
         var press = camera.WorldToScreenPoint(gun + new Vector3(0f, 4f, 0f));
         _press = new Vector2(press.X, press.Y);
         // Comfortably longer than the eighth of the screen that a shot needs.
         _release = _press + direction * (input.ScreenHeight / 5f);
+    }
+
+    /// <summary>
+    /// In the game it plays as a person would, missing now and then; and since a good player can last for ever, it
+    /// has had enough after a number of turns and only shoots straight up, letting the rows come down.
+    /// </summary>
+    private Vector2 GameAim(Vector2 gun)
+    {
+        if (_flow == null) return ChooseDirection(gun);
+        if (++_turnsThisGame > PatienceTurns) return Vector2.UnitY;
+        return _random.Range(0f, 1f) < MissChance ? RandomAim() : ChooseDirection(gun);
+    }
+
+    private Vector2 RandomAim()
+    {
+        var radians = _random.Range(MinDegrees, MaxDegrees) * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
     }
 
     private Vector2 ChooseDirection(Vector2 origin)

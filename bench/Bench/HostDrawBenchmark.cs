@@ -78,7 +78,7 @@ public class HostDrawBenchmark
             text.CharacterSize = 0.4f;
         }
 
-        var projectile = new Material { Color = new Color(0.7f, 0.95f, 1f), Unlit = true };
+        var projectile = new Material { Color = new Color(0.7f, 0.95f, 1f), Unlit = true, DrawAsDisc = true, Halo = 2.6f };
         var random = new Random(3);
         for (var i = 0; i < 1000; i++)
         {

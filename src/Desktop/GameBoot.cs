@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Services;
 using Platform.Storage;
 using Vellmark.Language;
 
@@ -8,22 +7,37 @@ namespace Desktop;
 /// <summary>Starts the engine with the game's scene, for either host.</summary>
 internal static class GameBoot
 {
-    public static EngineInstance Start(CommandLine line, bool echoLog)
+    /// <summary>The game's folder under the user's data and config folders, and the variable that moves both.</summary>
+    public const string FolderName = "dravolt";
+    public const string DataDirVariable = "DRAVOLT_DATA_DIR";
+
+    /// <summary>
+    /// A folder the player named (--data-dir or the environment variable) must be usable, or the run stops with the
+    /// reason. The user's own folders are not checked: trouble there is reported while the game runs on.
+    /// </summary>
+    public static DataPaths ResolvePaths(CommandLine line)
+    {
+        if (line.DataDir != null) return DataFolderCheck.Usable(line.DataDir, "--data-dir");
+        var variable = Environment.GetEnvironmentVariable(DataDirVariable);
+        return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(FolderName, DataDirVariable, null) : DataFolderCheck.Usable(variable, DataDirVariable);
+    }
+
+    public static EngineInstance Start(CommandLine line, DataPaths paths)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
-        var paths = DataPaths.Resolve(line.DataDir);
-        Directory.CreateDirectory(paths.DataFolder);
+        PictureCheck.All(ContentLibrary.Root);
         if (line.Language is { } language) Texts.RunIn(language);
-        var mailbox = new Mailbox();
+        var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
-            Mailbox = mailbox,
-            Ads = new LocalAdNetwork(mailbox, AdMode.NORMAL),
+            Mailbox = services.Mailbox,
+            GameServices = services.GameServices,
+            Ads = services.Ads,
             Paths = paths,
             Seed = line.Seed,
-            EchoLog = echoLog,
+            EchoLog = line.Verbose,
             SceneBuilder = builder,
             ShuffleOrder = line.ShuffleOrder,
         });

@@ -1,3 +1,4 @@
+using Platform.Storage;
 
 namespace Desktop;
 
@@ -7,10 +8,10 @@ internal static class HeadlessHost
     public const float FrameTime = 1f / 60f;
     private const int DefaultFrames = 600;
 
-    public static int Run(CommandLine line)
+    public static int Run(CommandLine line, DataPaths paths)
     {
         var input = GameBoot.InputFor(line, window: null);
-        var engine = GameBoot.Start(line, echoLog: true);
+        var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
         // A run counted in turns or games goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);

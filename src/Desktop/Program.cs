@@ -9,12 +9,13 @@ try
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
-    return line.Headless ? HeadlessHost.Run(line) : WindowHost.Run(line);
+    var paths = GameBoot.ResolvePaths(line);
+    return line.Headless ? HeadlessHost.Run(line, paths) : WindowHost.Run(line, paths);
 }
 catch (CommandLineException e)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
+    if (e.ShowUsage) Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
 catch (DataAssetException e)

@@ -19,9 +19,12 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>The device's output, or silence (logged once) when there is none.</summary>
     public static IAudioOutput Open(Log log)
     {
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        log.Write("Audio: no sound device; the game runs silent.");
+        log.Notice("Audio: no sound device; the game runs silent.");
         return SilentAudio.Instance;
     }
 

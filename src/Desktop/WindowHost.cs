@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Audio;
+using Platform.Storage;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -12,8 +13,14 @@ internal static class WindowHost
     public const int DefaultHeight = 960;
     private const int DefaultScreenshotFrames = 60;
 
-    public static int Run(CommandLine line)
+    public static int Run(CommandLine line, DataPaths paths)
     {
+        // Asked first: the window library crashes rather than report a display it cannot reach.
+        if (Display.Missing() is { } reason)
+        {
+            Console.Error.WriteLine($"No window can be opened: {reason}. Use --headless to run without one.");
+            return 4;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Dravolt");
@@ -35,7 +42,7 @@ internal static class WindowHost
             EngineInstance engine;
             try
             {
-                engine = GameBoot.Start(line, echoLog: true);
+                engine = GameBoot.Start(line, paths);
             }
             catch (DataAssetException e)
             {
@@ -55,6 +62,7 @@ internal static class WindowHost
                     fps = engine.TargetFrameRate;
                     Raylib.SetTargetFPS(fps);
                 }
+                if (engine.Device.TakeResolutionRequest() is { } resolution) Apply(resolution);
                 input.Sample(engine.Input);
                 player?.Sample(engine.Input);
                 engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
@@ -74,6 +82,13 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>A resolution the game asked for: the window takes that size, full screen or not.</summary>
+    private static void Apply(Platform.Storage.ScreenResolution resolution)
+    {
+        if (resolution.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(resolution.Width, resolution.Height);
     }
 
     /// <summary>Keeps the window open with the reason start-up stopped, until the player closes it.</summary>

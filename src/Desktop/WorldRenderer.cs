@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop;
@@ -7,12 +8,16 @@ namespace Desktop;
 /// <summary>
 /// Draws the world's renderers through one camera: solid meshes first with depth, then everything that blends
 /// (sprites, lines, particles, see-through and additive meshes) by sorting layer, order and distance, far first.
-/// Glowing balls (unlit spheres) go as discs with a halo, batched, so a thousand projectiles stay cheap.
+/// A sphere whose material asks for it is drawn as a disc facing the viewer (with its halo, if it has one) in the
+/// blended pass, in its material's blend and its sorting order, so a thousand glowing projectiles stay cheap.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    /// <summary>How far in front of its centre a preview's view stands.</summary>
+    private const float PreviewDistance = 10f;
+
     private readonly List<Entry> _blended = new();
-    private readonly List<MeshRenderer> _halos = new();
+    private readonly List<Renderer> _previewed = new();
     private readonly TextureLibrary _textures;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
@@ -35,21 +40,52 @@ internal sealed class WorldRenderer : IDisposable
         _eye = t.Position;
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
-        _blended.Clear();
-        _halos.Clear();
-
         RaylibSpace.BeginWorld(camera);
+        DrawAll(renderers, inPreview: false);
+    }
+
+    /// <summary>
+    /// A preview's renderers inside its box (window pixels), looked at straight down +z through a flat view of
+    /// <see cref="UiPreview.ViewHeight"/> world units; the viewport is put back to the whole window afterwards.
+    /// </summary>
+    public void DrawPreview(UiPreview preview, Raylib_cs.Rectangle box, List<Renderer> renderers)
+    {
+        if (box.Width < 1f || box.Height < 1f || preview.Center == null) return;
+        var center = preview.Center.Position;
+        _right = Vector3.UnitX;
+        _up = Vector3.UnitY;
+        _forward = Vector3.UnitZ;
+        _eye = center - Vector3.UnitZ * PreviewDistance;
+        _orthographic = true;
+        Rlgl.DrawRenderBatchActive();
+        var windowHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport((int)box.X, windowHeight - (int)(box.Y + box.Height), (int)box.Width, (int)box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var halfHeight = preview.ViewHeight * 0.5f;
+        var halfWidth = halfHeight * box.Width / box.Height;
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, 0.1f, PreviewDistance * 2f));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(RaylibSpace.Point(_eye), RaylibSpace.Point(center), Vector3.UnitY));
+        // The world's depth is still in the buffer; a preview's glows and trails blend in order without it.
+        Rlgl.DisableDepthTest();
+        _previewed.Clear();
+        foreach (var r in renderers)
+            if (r.IsVisible) _previewed.Add(r);
+        DrawAll(_previewed, inPreview: true);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+    }
+
+    private void DrawAll(List<Renderer> renderers, bool inPreview)
+    {
+        _blended.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is TextLabel3D) continue;
-            if (r is MeshRenderer { Shape: MeshShape.Sphere } ball && ball.DrawnMaterial is { Unlit: true, Texture: null })
-            {
-                // An unlit ball is a flat disc from every side: drawn as one, in the batch, with its glow.
-                _halos.Add(ball);
-                continue;
-            }
-            if (r is MeshRenderer mesh && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f)
+            if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
+            if (IsSolid(r, out var mesh))
             {
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
                 continue;
@@ -62,10 +98,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var ball in _halos) DrawBall(ball);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var ball in _halos) DrawHalo(ball);
         foreach (var entry in _blended) DrawBlended(entry.Renderer);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
@@ -73,6 +105,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
+
+    /// <summary>Opaque meshes go first with depth; discs, blends and see-through colours wait for the sorted pass.</summary>
+    internal static bool IsSolid(Renderer renderer, out MeshRenderer mesh)
+    {
+        mesh = (renderer as MeshRenderer)!;
+        return mesh != null && !IsDisc(mesh) && !mesh.DrawnMaterial.Additive && mesh.DrawnColor.A >= 0.999f;
+    }
+
+    internal static bool IsDisc(MeshRenderer mesh) => mesh.Shape == MeshShape.Sphere && mesh.DrawnMaterial.DrawAsDisc;
 
     private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
 
@@ -82,6 +123,9 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         switch (renderer)
         {
+            case MeshRenderer mesh when IsDisc(mesh):
+                DrawDisc(mesh, additive);
+                break;
             case MeshRenderer mesh:
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
                 break;
@@ -97,19 +141,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawBall(MeshRenderer mesh)
+    /// <summary>A solid disc, or a soft one when it adds light; the halo in the same blend, so discs batch.</summary>
+    private void DrawDisc(MeshRenderer mesh, bool additive)
     {
         var scale = mesh.Transform.LossyScale;
         var size = MathF.Max(scale.X, scale.Y);
-        QuadPainter.Billboard(_textures.Disc.Id, RaylibSpace.ToRaylib(mesh.DrawnColor), mesh.Transform.Position, size, _right, _up);
-    }
-
-    private void DrawHalo(MeshRenderer mesh)
-    {
-        var scale = mesh.Transform.LossyScale;
-        var size = MathF.Max(scale.X, scale.Y) * 2.6f;
         var c = mesh.DrawnColor;
-        QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), mesh.Transform.Position, size, _right, _up);
+        var at = mesh.Transform.Position;
+        var halo = mesh.DrawnMaterial.Halo;
+        if (halo > 0f) QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), at, size * halo, _right, _up);
+        QuadPainter.Billboard(additive ? _textures.Glow.Id : _textures.Disc.Id, RaylibSpace.ToRaylib(c), at, size, _right, _up);
     }
 
     private void DrawSprite(SpriteRenderer sprite)

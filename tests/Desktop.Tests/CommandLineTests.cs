@@ -1,15 +1,27 @@
+using System.Diagnostics;
 using Vellmark.Language;
 
 namespace Desktop.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dravolt-line-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     [Fact]
     public void Flags_are_read()
     {
-        var line = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "/tmp/x", "--autoplay", "--turns", "5" });
+        var line = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "/tmp/x", "--autoplay", "--turns", "5", "--verbose" });
         Assert.True(line.Headless);
         Assert.True(line.Autoplay);
+        Assert.True(line.Verbose);
         Assert.Equal(600, line.Frames);
         Assert.Equal(5, line.Turns);
         Assert.Equal(-3, line.Seed);
@@ -23,13 +35,100 @@ public class CommandLineTests
         Assert.Equal(Enumerable.Range(0, 10).Select(i => (Texts.LANGUAGE?)i), languages);
     }
 
+    [Fact]
+    public void Service_flags_are_read()
+    {
+        var line = CommandLine.Parse(new[] { "--cloud-dir", "/tmp/c", "--player", "Bo", "--fault", "refuse-signin", "--latency", "0.5", "--ads", "show-hangs" });
+        Assert.Equal("/tmp/c", line.CloudDir);
+        Assert.Equal("Bo", line.Player);
+        Assert.Equal(Services.Store.FaultMode.REFUSE_SIGNIN, line.Fault);
+        Assert.Equal(0.5, line.Latency);
+        Assert.Equal(Platform.Services.AdMode.SHOW_HANGS, line.Ads);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/"), CommandLine.Parse(new[] { "--services", "http://127.0.0.1:5080" }).Services);
+    }
+
     [Theory]
     [InlineData("--lang", "ja")]
     [InlineData("--lang")]
     [InlineData("--bogus")]
+    [InlineData("--fault", "sometimes")]
+    [InlineData("--ads", "loud")]
+    [InlineData("--latency", "-1")]
+    [InlineData("--services", "ftp://host")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
-    public void Bad_flags_are_refused(params string[] args) =>
-        Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+    public void Bad_flags_are_refused_with_the_usage(params string[] args) =>
+        Assert.True(Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).ShowUsage);
+
+    [Theory]
+    [InlineData("a file", "--data-dir", "{dir}/file")]
+    [InlineData("under a file", "--data-dir", "{dir}/file/saves")]
+    [InlineData("unwritable", "--data-dir", "/sys/dravolt-test")]
+    [InlineData("too long", "--data-dir", "{dir}/{long}")]
+    [InlineData("empty", "--data-dir", "")]
+    [InlineData("turns without the player", "--headless", "--turns", "3")]
+    [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
+    [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
+    [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]
+    public void Mistakes_stop_with_one_line(string what, params string[] args)
+    {
+        var filled = args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal)
+            .Replace("{long}", new string('d', 5000), StringComparison.Ordinal)).ToArray();
+        var e = Assert.Throws<CommandLineException>(() => GameBoot.ResolvePaths(CommandLine.Parse(filled)));
+        Assert.False(e.ShowUsage, what);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.True(e.Message.Length < 200, $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void Mistake_exits_with_status_2_and_one_line_before_any_window()
+    {
+        var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", Path.Combine(_dir, "file"));
+        Assert.Equal(2, code);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void User_folders_that_cannot_be_made_leave_the_game_running_with_notices()
+    {
+        var blocked = Path.Combine(_dir, "file");
+        var (code, output) = Run(
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = blocked, ["XDG_CONFIG_HOME"] = blocked, ["DRAVOLT_DATA_DIR"] = null },
+            "--headless", "--frames", "30");
+        Assert.True(code == 0, output);
+        Assert.Contains("Log file", output);
+        Assert.Contains("Run summary", output);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void No_display_is_said_in_one_line_that_names_headless(string? display)
+    {
+        var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--data-dir", _dir, "--frames", "5");
+        Assert.Equal(4, code);
+        Assert.Contains("--headless", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    internal static (int Code, string Output) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
 }

@@ -24,6 +24,9 @@ public class HeadlessAutoplayTests
             Assert.Contains("  waves reached: 5", output);
             Assert.Contains("  projectiles fired: ", output);
             Assert.Contains("  bytes allocated per frame: ", output);
+            // Routine log lines go to the log file only, without --verbose.
+            Assert.DoesNotContain("grid = zero", output);
+            Assert.Contains("grid = zero", File.ReadAllText(Path.Combine(dir, "log.txt")));
         }
         finally
         {

@@ -38,7 +38,7 @@ internal sealed class FontLibrary : IDisposable
         {
             var source = Match(script.Pattern);
             if (source != null && source.Charset.Contains(script.Probe)) Add(faces, source);
-            else if (_reported.Add(script.Name)) _log.Write($"Fonts: no face on this system covers {script.Name} (fonts-dejavu-core and fonts-noto-cjk do); it shows as boxes.");
+            else if (_reported.Add(script.Name)) _log.Notice($"Fonts: no face on this system covers {script.Name} (fonts-dejavu-core and fonts-noto-cjk do); it shows as boxes.");
         }
         faces.Add(_lastResort ??= FontFace.LastResort());
         chain = new FontChain(font.Name, faces);
@@ -76,7 +76,7 @@ internal sealed class FontLibrary : IDisposable
         if (!_matches.TryGetValue(pattern, out var source))
         {
             source = FontConfig.Match(pattern);
-            if (source == null && _matches.Count == 0) _log.Write("Fonts: fontconfig (fc-match) is not available; text uses the built-in font.");
+            if (source == null && _matches.Count == 0) _log.Notice("Fonts: fontconfig (fc-match) is not available; text uses the built-in font.");
             _matches[pattern] = source;
         }
         return source;

@@ -26,8 +26,6 @@ public sealed partial class AdsWrapper : Component, IAdWrapper, IAdNetworkListen
     public Action<bool>? OnAdLoadDone { get; set; }
     public Action<bool>? OnAdDone { get; set; }
 
-    public STATE State => _state;
-
     public void Load() => _loadAd = true;
 
     /// <summary>Loads first when nothing is loaded; the load is answered too.</summary>

@@ -34,7 +34,7 @@ public sealed partial class Main : Component
 
     private BulletSettings? _selectedBullet;
     private float _timeToContinue;
-    public float _gameOverDelayTime = 1f;
+    internal float _gameOverDelayTime = 1f;
     private float _scrollPos;
     private STATE _state;
     private STATE _bulletShopReturnState;

@@ -4,13 +4,18 @@ using Platform;
 using Platform.Rendering;
 using Platform.UI;
 using Vellmark.Core;
+using Vellmark.ResourceManagement;
+using Vellmark.Tools.Debug;
+using Vellmark.Tools.Motion;
+using Vellmark.Tools.Phaser;
 
 namespace Dravolt.Scenes;
 
 /// <summary>
 /// The playing field every scene of play stands on: the camera and its fitter, the sound manager, the arena with
 /// its walls and kill box, the scrolling backdrop and side scenery, the aimer with its lines, and the round
-/// controller wired to its data. Scenes add what drives it (the game flow, or a development driver).
+/// controller wired to its data. The side posts sway, projectiles throw sparks off the walls, and F3 shows the
+/// frame rate. Scenes add what drives it (the game flow, or a development driver).
 /// </summary>
 public sealed class Playfield
 {
@@ -65,6 +70,9 @@ public sealed class Playfield
         ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
         var backdrop = BuildBackdrop(scene, root, middle, height);
         if (!withScreens) Scenery(scene, root, width, height);
+
+        Sparks(scene, root, 48);
+        FpsReadout(scene, root, camera);
 
         var aimer = BuildAimer(scene, root, camera, layers);
         FitCamera(scene, root, camera, origin.Transform, middle, height, gridTop);
@@ -143,7 +151,7 @@ public sealed class Playfield
         scenery.Top = 4f;
         scenery.Span = height + 8f;
         var post = Palette.Lit(Palette.Steel, "Post");
-        var lamps = new[] { Palette.Glow(Palette.Cyan, "LampCyan"), Palette.Glow(Palette.Violet, "LampViolet"), Palette.Glow(Palette.Amber, "LampAmber") };
+        var lamps = new[] { Palette.GlowBall(Palette.Cyan, "LampCyan"), Palette.GlowBall(Palette.Violet, "LampViolet"), Palette.GlowBall(Palette.Amber, "LampAmber") };
         var pieces = new List<Transform>();
         var count = (int)(scenery.Span / 2f);
         for (var i = 0; i < count; i++)
@@ -151,11 +159,66 @@ public sealed class Playfield
             foreach (var x in new[] { -2.3f, width + 1.3f })
             {
                 var piece = Parts.Group(scene, "Post", group.Transform, new Vector3(x, scenery.Top - i * 2f, 0.4f));
-                Parts.Mesh(scene, "Column", piece.Transform, MeshShape.Cube, Vector3.Zero, new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
-                Parts.Mesh(scene, "Lamp", piece.Transform, MeshShape.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
+                var sway = Sway(scene, piece.Transform, pieces.Count);
+                Parts.Mesh(scene, "Column", sway, MeshShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.35f), post, "Background", 1);
+                Parts.Mesh(scene, "Lamp", sway, MeshShape.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.3f, 0.3f), lamps[i % lamps.Length], "Background", 2);
                 pieces.Add(piece.Transform);
             }
         }
         scenery._pieces = [.. pieces];
+    }
+
+    /// <summary>
+    /// A post rocks on its foot like a lamp in a light wind: a slow side-to-side lean with a little nod, each post a
+    /// little out of step with the one before.
+    /// </summary>
+    internal static Transform Sway(Scene scene, Transform post, int index)
+    {
+        var foot = Parts.Group(scene, "Sway", post, new Vector3(0f, -0.45f, 0f));
+        var phaser = foot.AddComponent<Phaser>();
+        var shift = index * 37f;
+        phaser._channels =
+        [
+            new Channel { Amplitude = 4f, Frequency = 0.9f, Shift = shift + 90f },
+            new Channel(),
+            new Channel { Amplitude = 7f, Frequency = 1.3f, Shift = shift },
+        ];
+        phaser.Go();
+        var rock = foot.AddComponent<TransformPhaser>();
+        rock._phaser = phaser;
+        rock._mode = TransformPhaser.MODE.ROTATION;
+        return foot.Transform;
+    }
+
+    /// <summary>Spark puffs, made once and kept out of sight between uses.</summary>
+    internal static WallSparks Sparks(Scene scene, Transform parent, int size)
+    {
+        var obj = scene.CreateObject("WallSparks", parent);
+        var idle = Parts.Group(scene, "IdleSparks", obj.Transform, new Vector3(0f, -100f, 0f));
+        var pool = obj.AddComponent<Pool>();
+        pool._poolRoot = idle.Transform;
+        pool._prefab = TemplateLibrary.Get(EffectTemplates.WallSpark);
+        pool._poolSize = size;
+        var sparks = obj.AddComponent<WallSparks>();
+        sparks._pool = pool;
+        return sparks;
+    }
+
+    /// <summary>The frame-rate readout in the camera's corner, hidden until F3.</summary>
+    internal static SceneObject FpsReadout(Scene scene, Transform parent, Camera camera)
+    {
+        var obj = scene.CreateObject("FPS", parent);
+        var label = obj.AddComponent<TextLabel3D>();
+        label.Anchor = TextAnchor.UpperLeft;
+        label.Font = Fonts.Bold;
+        label.Color = Palette.Acid;
+        label.SortingLayerName = "Labels";
+        label.SortingOrder = 5;
+        obj.AddComponent<FPS>()._debugText = label;
+        obj.SetActive(false);
+        var corner = parent.Object.AddComponent<FpsCorner>();
+        corner._camera = camera;
+        corner._label = label;
+        return obj;
     }
 }

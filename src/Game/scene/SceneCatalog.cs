@@ -10,6 +10,9 @@ public static class SceneCatalog
         ("game", GameScene.Build),
         // The round on its own, with development keys and no menus.
         ("round", RoundScene.Build),
+        ("toolkit", ToolkitScene.Build),
+        // Every operation of the outside services by hand, until the game's own screens call them all.
+        ("services", ServicesScene.Build),
     };
 
     public static string Default => Scenes[0].Name;

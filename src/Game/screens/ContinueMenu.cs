@@ -9,7 +9,7 @@ namespace Dravolt;
 public sealed partial class ContinueMenu : MenuBase
 {
     internal SceneObject? _cancelButton;
-    public float _cancelButtonDelay = 2f;
+    internal float _cancelButtonDelay = 2f;
     private float _timeToShowCancelButton;
     private STATE _state;
 

@@ -20,7 +20,7 @@ public sealed class HowToPlayMenu : MenuBase
     internal Camera? _worldCam;
     internal Transform? _moveHandImage;
     private Transform? _player;
-    public bool _on;
+    internal bool _on;
     private bool _ortho;
 
     /// <summary>Shows through the base and follows the camera only while shown.</summary>

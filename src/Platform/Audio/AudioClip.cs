@@ -34,7 +34,7 @@ public sealed class AudioClip
         {
             if (Loaded.TryGetValue(path, out var known)) return known;
             if (!File.Exists(path)) throw new DataAssetException($"{path}: sound '{contentPath}' is missing.");
-            var clip = FromWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+            var clip = FromWav(Path.GetFileNameWithoutExtension(path), ContentLibrary.ReadBytes(path, $"sound '{contentPath}'"), path);
             Loaded[path] = clip;
             return clip;
         }
@@ -54,7 +54,8 @@ public sealed class AudioClip
             var tag = Tag(data, at);
             var size = BinaryPrimitives.ReadInt32LittleEndian(data[(at + 4)..]);
             var body = at + 8;
-            if (size < 0 || body + size > data.Length)
+            // Compared as what is left, so a size near the 32-bit limit cannot wrap around.
+            if (size < 0 || size > data.Length - body)
             {
                 // A truncated last chunk is common for data; take what is there.
                 if (tag != "data") throw new DataAssetException($"{source}: chunk '{tag}' runs past the end of the file.");

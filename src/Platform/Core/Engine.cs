@@ -27,7 +27,6 @@ public static class Engine
     public static Device Device => Running.Device;
     public static Analytics Analytics => Running.Analytics;
     public static RunStats Stats => Running.Stats;
-    /// <summary>Where the outside services leave completions; delivered once a frame, before the scene steps.</summary>
     public static Mailbox Mailbox => Running.Mailbox;
     public static IGameServices GameServices => Running.GameServices;
     public static IAdNetwork Ads => Running.Ads;

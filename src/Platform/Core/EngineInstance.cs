@@ -19,8 +19,8 @@ public sealed class EngineInstance
     public EngineInstance(EngineOptions options)
     {
         Paths = options.Paths;
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder);
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();
         Device.Attach(this);
@@ -32,6 +32,7 @@ public sealed class EngineInstance
         _cosmeticSeeds = (uint)CosmeticRandom.Next(int.MaxValue);
         Analytics = new Analytics(Log, Paths.AnalyticsFile);
         Mailbox = options.Mailbox ?? new Mailbox();
+        Mailbox.Attach(this);
         GameServices = options.GameServices ?? new UnavailableGameServices(Mailbox);
         Ads = options.Ads ?? new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
         _sceneBuilder = options.SceneBuilder;
@@ -90,7 +91,7 @@ public sealed class EngineInstance
         Mailbox.Deliver(UnscaledTime);
         Scene.Step(realDelta);
         Input.EndFrame();
-        Settings.SaveIfChanged();
+        Settings.Save();
         if (_reloadRequested)
         {
             _reloadRequested = false;
@@ -108,7 +109,7 @@ public sealed class EngineInstance
     public void Shutdown()
     {
         Scene.DestroyAll();
-        Settings.SaveIfChanged();
+        Settings.Save();
         Log.Flush();
     }
 

@@ -10,18 +10,19 @@ public sealed class EngineOptions
     public Func<Scene, SceneObject?>? SceneBuilder { get; init; }
     public int? Seed { get; init; }
     public Log? Log { get; init; }
-    public bool EchoLog { get; init; } = true;
+    /// <summary>Every log line on the terminal too (--verbose); notices reach it either way.</summary>
+    public bool EchoLog { get; init; }
     public StoredSettings? Settings { get; init; }
     /// <summary>Files other than the data folder's own, e.g. a <see cref="PowerCutDisk"/> in a crash test.</summary>
     public FileStore? Files { get; init; }
     public Device? Device { get; init; }
     public InputState? Input { get; init; }
-    /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
-    public bool ShuffleOrder { get; init; }
     /// <summary>The mailbox <see cref="GameServices"/> and <see cref="Ads"/> post to; a new one when none is given.</summary>
     public Mailbox? Mailbox { get; init; }
     /// <summary>None: a device without game services, where every sign-in is refused.</summary>
     public IGameServices? GameServices { get; init; }
     /// <summary>None: a device the ad network does not support.</summary>
     public IAdNetwork? Ads { get; init; }
+    /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
+    public bool ShuffleOrder { get; init; }
 }

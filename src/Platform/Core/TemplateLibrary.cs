@@ -15,6 +15,8 @@ public static class TemplateLibrary
 
     public static bool Contains(string name) => ByName.ContainsKey(name);
 
+    public static IEnumerable<string> Names => ByName.Keys;
+
     public static Template Get(string name) =>
         ByName.TryGetValue(name, out var template)
             ? template

@@ -93,9 +93,9 @@ public sealed class Transform
     public static Matrix4x4 RotationMatrix(Vector3 eulerDegrees)
     {
         if (eulerDegrees == Vector3.Zero) return Matrix4x4.Identity;
-        const float toRadians = MathF.PI / 180f;
-        return Matrix4x4.CreateRotationZ(eulerDegrees.Z * toRadians)
-             * Matrix4x4.CreateRotationX(eulerDegrees.X * toRadians)
-             * Matrix4x4.CreateRotationY(eulerDegrees.Y * toRadians);
+        const float ToRadians = MathF.PI / 180f;
+        return Matrix4x4.CreateRotationZ(eulerDegrees.Z * ToRadians)
+             * Matrix4x4.CreateRotationX(eulerDegrees.X * ToRadians)
+             * Matrix4x4.CreateRotationY(eulerDegrees.Y * ToRadians);
     }
 }

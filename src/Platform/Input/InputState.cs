@@ -9,6 +9,7 @@ namespace Platform;
 public sealed class InputState
 {
     private readonly HashSet<Key> _keysDown = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private bool _wasHeld;
 
     public bool MouseHeld { get; private set; }
@@ -28,6 +29,17 @@ public sealed class InputState
     public Vector2 ScreenSize => new(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string TypedText => _typed.ToString();
+
+    /// <summary>A text field has the keyboard: hosts send letters as typed text only, not as the game's keys.</summary>
+    public bool TextEntryActive { get; set; }
+
+    public void Type(char c)
+    {
+        if (!char.IsControl(c)) _typed.Append(c);
+    }
 
     /// <summary>Sets the pointer for this frame; the went-down and came-up edges follow from the last frame.</summary>
     public void SetPointer(bool held, Vector2 position)
@@ -53,5 +65,6 @@ public sealed class InputState
         MouseDown = false;
         MouseUp = false;
         _keysDown.Clear();
+        _typed.Clear();
     }
 }

@@ -13,4 +13,6 @@ public enum Key
     D,
     F1,
     F2,
+    F3,
+    Backspace,
 }

@@ -15,6 +15,10 @@ public sealed class Material
     public bool Unlit;
     /// <summary>Adds its light to what is behind it instead of covering it (glows, sparks).</summary>
     public bool Additive;
+    /// <summary>A sphere drawn as a flat disc facing the viewer, as a glowing ball looks from any side; cheap in the thousands.</summary>
+    public bool DrawAsDisc;
+    /// <summary>With <see cref="DrawAsDisc"/>: a soft halo this many times the disc's size around it; 0 for none.</summary>
+    public float Halo;
 
     public Material() { }
 

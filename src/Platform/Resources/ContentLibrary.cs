@@ -30,7 +30,7 @@ public static class ContentLibrary
         if (Loaded.TryGetValue(path, out var cached))
             return cached as T ?? throw new DataAssetException($"{path}: loaded before as {cached.GetType().Name}, not {typeof(T).Name}.");
         if (!File.Exists(path)) throw new DataAssetException($"{path}: data asset '{name}' is missing.");
-        var asset = Parse<T>(path, File.ReadAllText(path));
+        var asset = Parse<T>(path, ReadText(path, $"data asset '{name}'"));
         asset.Name = Path.GetFileNameWithoutExtension(path);
         Loaded[path] = asset;
         return asset;
@@ -42,7 +42,7 @@ public static class ContentLibrary
         var dir = Path.Combine(Root, folder);
         if (!Directory.Exists(dir)) throw new DataAssetException($"{dir}: data-asset folder '{folder}' is missing.");
         var result = new List<T>();
-        foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var file in Unreadable(dir, $"data-asset folder '{folder}'", () => Directory.GetFiles(dir, "*.json")).Order(StringComparer.Ordinal))
             result.Add(Load<T>(Path.Combine(folder, Path.GetFileNameWithoutExtension(file))));
         return result;
     }
@@ -84,6 +84,23 @@ public static class ContentLibrary
             throw new DataAssetException($"{source}: {e.Message}", e);
         }
         return asset;
+    }
+
+    /// <summary>A file the disk will not give stops start-up like a broken one, naming it.</summary>
+    public static byte[] ReadBytes(string path, string what) => Unreadable(path, what, () => File.ReadAllBytes(path));
+
+    private static string ReadText(string path, string what) => Unreadable(path, what, () => File.ReadAllText(path));
+
+    private static TResult Unreadable<TResult>(string path, string what, Func<TResult> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataAssetException($"{path}: {what} could not be read ({e.Message}).", e);
+        }
     }
 
     /// <summary>Forgets loaded assets, for tests that point <see cref="Root"/> elsewhere.</summary>

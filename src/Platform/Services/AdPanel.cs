@@ -56,19 +56,15 @@ public sealed class AdPanel : Component
         panel.Countdown = OverlayLook.Text(count, "", 64, Color.White, bold: true);
         panel.Close = OverlayLook.Button(scene, "Close", body.Object, Vector2.One, Vector2.One, new(-170f, -170f), new(-30f, -30f),
             "X", Color.White, OverlayLook.Ink);
+        panel.Close.Click += () => panel._closeRequested = true;
+        panel.Body.Click += () => panel.Clicked?.Invoke();
         return panel;
-    }
-
-    protected override void OnStart()
-    {
-        Close!.Click += () => _closeRequested = true;
-        Body!.Click += () => Clicked?.Invoke();
     }
 
     protected override void OnUpdate()
     {
-        var now = Engine.UnscaledTime;
-        if (Engine.Input.GetKeyDown(Key.Escape)) _closeRequested = true;
+        var now = Scene.Engine.UnscaledTime;
+        if (Scene.Engine.Input.GetKeyDown(Key.Escape)) _closeRequested = true;
         switch (_state)
         {
             case STATE.LIMBO:

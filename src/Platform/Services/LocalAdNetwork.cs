@@ -9,8 +9,8 @@ public sealed class LocalAdNetwork : IAdNetwork
     private readonly Mailbox _mailbox;
     private readonly List<IAdNetworkListener> _listeners = new();
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private readonly List<IAdInitializationListener> _starting = new();
     private AdPanel? _showing;
-    private bool _initializing;
 
     public LocalAdNetwork(Mailbox mailbox, AdMode mode)
     {
@@ -47,18 +47,20 @@ public sealed class LocalAdNetwork : IAdNetwork
             _mailbox.Post(listener.OnInitializationComplete);
             return;
         }
-        _initializing = true;
+        // A second start while the first runs joins it: the network starts once.
+        _starting.Add(listener);
+        if (_starting.Count > 1) return;
         var fails = Mode == AdMode.INIT_FAILS;
         _mailbox.PostAfter(InitializeSeconds, () =>
         {
-            _initializing = false;
-            if (fails)
+            var listeners = _starting.ToArray();
+            _starting.Clear();
+            IsInitialized = !fails;
+            foreach (var waiting in listeners)
             {
-                listener.OnInitializationFailed(AdInitializationError.INTERNAL_ERROR, "The ad network could not start.");
-                return;
+                if (fails) waiting.OnInitializationFailed(AdInitializationError.INTERNAL_ERROR, "The ad network could not start.");
+                else waiting.OnInitializationComplete();
             }
-            IsInitialized = true;
-            listener.OnInitializationComplete();
         });
     }
 
@@ -74,7 +76,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (Mode == AdMode.SILENT) return;
         if (!IsInitialized)
         {
-            var why = _initializing ? "The ad network is still starting." : "The ad network is not started.";
+            var why = _starting.Count > 0 ? "The ad network is still starting." : "The ad network is not started.";
             _mailbox.Post(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NOT_INITIALIZED, why));
             return;
         }
@@ -111,7 +113,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             return;
         }
         _loaded.Remove(placementId);
-        var panel = AdPanel.Build(Engine.Scene, placementId, ShowSeconds, hangs: Mode == AdMode.SHOW_HANGS);
+        var panel = AdPanel.Build(_mailbox.Scene, placementId, ShowSeconds, hangs: Mode == AdMode.SHOW_HANGS);
         _showing = panel;
         panel.Clicked += () => _mailbox.Post(() => listener.OnShowClick(placementId));
         panel.Ended += state => _mailbox.Post(() =>

@@ -11,6 +11,10 @@ public sealed class Mailbox
     private readonly List<(double Due, long Order, Action Action)> _timed = new();
     private readonly List<Action> _running = new();
     private long _order;
+    private EngineInstance? _engine;
+
+    /// <summary>The running scene of the engine this mailbox serves, which the services draw their screens over.</summary>
+    public Scene Scene => _engine?.Scene ?? throw new InvalidOperationException("The mailbox is not attached to an engine yet.");
 
     /// <summary>Unscaled engine time at the last delivery.</summary>
     public double Now { get; private set; }
@@ -23,6 +27,8 @@ public sealed class Mailbox
             lock (_gate) return _ready.Count + _timed.Count;
         }
     }
+
+    internal void Attach(EngineInstance engine) => _engine = engine;
 
     /// <summary>Delivered at the next frame's delivery point, in the order posted.</summary>
     public void Post(Action action)

@@ -25,7 +25,7 @@ public static class OverlayLook
     /// <summary>A canvas over the game with a shade that takes every press, and an event system when the scene has none.</summary>
     public static SceneObject Canvas(Scene scene, string name)
     {
-        if (EventSystem.Current == null) scene.CreateObject("Services EventSystem").AddComponent<EventSystem>();
+        if (scene.CurrentEventSystem == null) scene.CreateObject("Services EventSystem").AddComponent<EventSystem>();
         var root = scene.CreateObject(name);
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var shade = Box(scene, "Shade", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

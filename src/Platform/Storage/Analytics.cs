@@ -27,7 +27,7 @@ public sealed class Analytics
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
             File.AppendAllText(_file, text + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Write($"Analytics file {_file} not written: {e.Message}");
         }

@@ -1,11 +1,8 @@
 namespace Platform.Storage;
 
-/// <summary>Where the game keeps its files: the persistent data folder (saves, log, local services) and the settings file.</summary>
+/// <summary>Where the game keeps its files: the persistent data folder (saves, log, analytics) and the settings file.</summary>
 public sealed class DataPaths
 {
-    public const string GameFolderName = "dravolt";
-    public const string DataDirVariable = "DRAVOLT_DATA_DIR";
-
     public DataPaths(string dataFolder, string configFolder)
     {
         DataFolder = Path.GetFullPath(dataFolder);
@@ -18,10 +15,13 @@ public sealed class DataPaths
     public string LogFile => Path.Combine(DataFolder, "log.txt");
     public string AnalyticsFile => Path.Combine(DataFolder, "analytics.log");
 
-    /// <summary>--data-dir wins, then the environment variable, then the user's XDG folders.</summary>
-    public static DataPaths Resolve(string? dataDirFlag)
+    /// <summary>
+    /// The host's own folder: the flag's folder wins, then the host's environment variable, then
+    /// <paramref name="folderName"/> in the user's XDG folders.
+    /// </summary>
+    public static DataPaths Resolve(string folderName, string dataDirVariable, string? dataDirFlag)
     {
-        var explicitDir = dataDirFlag ?? Environment.GetEnvironmentVariable(DataDirVariable);
+        var explicitDir = dataDirFlag ?? Environment.GetEnvironmentVariable(dataDirVariable);
         if (!string.IsNullOrEmpty(explicitDir))
             return new DataPaths(explicitDir, Path.Combine(explicitDir, "config"));
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -29,13 +29,13 @@ public sealed class DataPaths
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(data)) data = Path.Combine(home, ".local", "share");
         if (string.IsNullOrEmpty(config)) config = Path.Combine(home, ".config");
-        return new DataPaths(Path.Combine(data, GameFolderName), Path.Combine(config, GameFolderName));
+        return new DataPaths(Path.Combine(data, folderName), Path.Combine(config, folderName));
     }
 
     /// <summary>A fresh folder under the temp directory, for tests.</summary>
     public static DataPaths Temporary()
     {
-        var dir = Path.Combine(Path.GetTempPath(), GameFolderName + "-" + Guid.NewGuid().ToString("N")[..12]);
+        var dir = Path.Combine(Path.GetTempPath(), "engine-" + Guid.NewGuid().ToString("N")[..12]);
         return new DataPaths(dir, Path.Combine(dir, "config"));
     }
 }

@@ -22,6 +22,26 @@ public class Device
 
     public event Action<string>? UrlOpened;
 
+    /// <summary>A resolution the game asked for and the host has not applied yet.</summary>
+    public ScreenResolution? RequestedResolution { get; private set; }
+
+    /// <summary>Asks the host for a new screen size; the game sees it at once, the window follows at its next frame.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RequestedResolution = new ScreenResolution(width, height, fullScreen);
+        if (_engine == null) return;
+        _engine.Input.ScreenWidth = width;
+        _engine.Input.ScreenHeight = height;
+    }
+
+    /// <summary>The host takes the pending request to apply it.</summary>
+    public ScreenResolution? TakeResolutionRequest()
+    {
+        var request = RequestedResolution;
+        RequestedResolution = null;
+        return request;
+    }
+
     /// <summary>Opens a web or store link with the system opener, never through a shell; other schemes are refused.</summary>
     public virtual bool OpenUrl(string url)
     {

@@ -22,22 +22,33 @@ public sealed class FileStore
         _clock = clock ?? (() => DateTime.UtcNow);
     }
 
-    public static FileStore InFolder(string folder) => new(new FolderDisk(folder));
+    public static FileStore InFolder(string folder, Log? log = null) => new(new FolderDisk(folder, log));
 
     /// <summary>Where <see cref="WriteReplace"/> keeps the content it replaced.</summary>
     public static string BackupName(string name) => name + ".bak";
 
     public bool Exists(string name) => _disk.Exists(name);
 
-    public byte[] ReadAll(string name) => _disk.ReadAll(name, MaxFileBytes);
+    public byte[] ReadAll(string name, int maxBytes = MaxFileBytes) => _disk.ReadAll(name, maxBytes);
 
-    /// <summary>Temp file in the same folder, flushed to the disk, renamed over the old file (kept as the backup), folder flushed.</summary>
+    /// <summary>
+    /// Temp file flushed to the disk; the old file linked as the new backup under a temp name, which is renamed over
+    /// the old backup; the temp file renamed over the old file; the folder flushed. The file and (once there was an
+    /// old one) its backup exist at every instant, whether the process is killed or the power goes.
+    /// </summary>
     public void WriteReplace(string name, ReadOnlySpan<byte> bytes)
     {
         var temp = name + ".tmp";
-        _disk.WriteFlushed(temp, bytes);
-        if (_disk.Exists(name)) _disk.Replace(temp, name, BackupName(name));
-        else _disk.Move(temp, name);
+        _disk.Write(temp, bytes);
+        _disk.FlushFile(temp);
+        if (_disk.Exists(name))
+        {
+            var backupLink = BackupName(name) + ".tmp";
+            if (_disk.Exists(backupLink)) _disk.Delete(backupLink);
+            _disk.Link(name, backupLink);
+            _disk.Move(backupLink, BackupName(name));
+        }
+        _disk.Move(temp, name);
         _disk.FlushFolder(name);
     }
 

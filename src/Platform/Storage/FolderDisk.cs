@@ -4,54 +4,77 @@ namespace Platform.Storage;
 public sealed class FolderDisk : IDisk
 {
     private readonly string _folder;
+    private readonly Log? _log;
+    private readonly bool _folderFlushRequired;
+    private bool _unsupportedReported;
 
-    public FolderDisk(string folder) => _folder = Path.GetFullPath(folder);
+    /// <param name="log">Where a file system that cannot flush a folder is noted, once.</param>
+    /// <param name="folderFlushRequired">A folder that cannot be flushed is an error rather than a notice (tests ask for this).</param>
+    public FolderDisk(string folder, Log? log = null, bool folderFlushRequired = false)
+    {
+        _folder = Path.GetFullPath(folder);
+        _log = log;
+        _folderFlushRequired = folderFlushRequired;
+    }
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
+    /// <summary>Trusts no length the file claims, so a growing or special file cannot fill memory.</summary>
     public byte[] ReadAll(string name, int maxBytes)
     {
-        using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > maxBytes) throw new IOException($"{name} is {stream.Length} bytes, more than the {maxBytes} allowed.");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var buffer = new byte[Math.Clamp(stream.CanSeek ? stream.Length + 1 : 4096, 1, maxBytes + 1L)];
+        var length = 0;
+        int read;
+        while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+            if (length > maxBytes) throw new FileTooLargeException($"{name} is more than the {maxBytes} bytes allowed.");
+            if (length == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, length * 2L));
+        }
+        return buffer[..length];
     }
 
-    public void WriteFlushed(string name, ReadOnlySpan<byte> bytes)
+    public void Write(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        // The rename that follows must never reach the disk before the bytes it points at.
+    }
+
+    public void FlushFile(string name)
+    {
+        using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
         stream.Flush(flushToDisk: true);
     }
 
-    // On Linux this is unlink(backup), link(dest, backup), rename(source, dest): dest exists throughout.
-    public void Replace(string source, string dest, string backup) =>
-        File.Replace(PathOf(source), PathOf(dest), PathOf(backup), ignoreMetadataErrors: true);
+    public void Link(string source, string dest)
+    {
+        if (OperatingSystem.IsWindows()) File.Copy(PathOf(source), PathOf(dest));
+        else FolderSync.Link(PathOf(source), PathOf(dest));
+    }
 
     public void Move(string source, string dest) => File.Move(PathOf(source), PathOf(dest), overwrite: true);
 
-    public void FlushFolder(string name) => FlushFolderAt(Path.GetDirectoryName(PathOf(name))!);
+    public void Delete(string name) => File.Delete(PathOf(name));
 
-    /// <summary>A rename is only durable once its folder is flushed on Linux; elsewhere the move is durable enough.</summary>
-    internal static void FlushFolderAt(string folder)
+    /// <summary>On Linux a rename is only durable once its folder is flushed: open the folder read-only and fsync it.</summary>
+    public void FlushFolder(string name)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try
+        if (!OperatingSystem.IsLinux())
         {
-            using var handle = File.OpenHandle(folder, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, FileOptions.None);
-            FolderSync.Fsync(handle);
+            if (_folderFlushRequired) throw new PlatformNotSupportedException($"Folders are flushed on Linux only, not on {Environment.OSVersion}.");
+            return;
         }
-        catch (IOException)
-        {
-            // Some file systems refuse to open a folder; the rename is still atomic there.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        var folder = Path.GetDirectoryName(PathOf(name))!;
+        var errno = FolderSync.Flush(folder);
+        if (errno == 0) return;
+        if (_folderFlushRequired || !FolderSync.IsUnsupported(errno))
+            throw new IOException($"The folder {folder} could not be flushed: {FolderSync.Describe(errno)}.");
+        if (_unsupportedReported) return;
+        _unsupportedReported = true;
+        _log?.Notice($"The folder {folder} cannot be flushed on this file system ({FolderSync.Describe(errno)}); saves rely on its renames alone.");
     }
 
     /// <summary>Names stay inside the folder: no rooted paths, no way out through "..".</summary>

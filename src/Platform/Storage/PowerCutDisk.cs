@@ -3,8 +3,9 @@ namespace Platform.Storage;
 /// <summary>
 /// A disk in memory that keeps apart what was written and what reached the platter, for crash tests. It can lose
 /// power after its N-th step (<see cref="StopAfter"/>); <see cref="AfterPowerCut"/> then gives every disk that might
-/// be found when the power returns. Only flushed bytes are sure to survive, and renames survive in order (as a
-/// journal keeps them) up to some point at or after the last flush of the folder.
+/// be found when the power returns, and <see cref="AfterKill"/> what a killed process leaves. A file's bytes are only
+/// sure to survive a power cut once the file is flushed, and its names (creations, links, renames, deletions) survive
+/// in order, as a journal keeps them, up to some point at or after the last flush of the folder.
 /// </summary>
 public sealed class PowerCutDisk : IDisk
 {
@@ -12,7 +13,7 @@ public sealed class PowerCutDisk : IDisk
     private Dictionary<string, Contents> _flushedNames = new(StringComparer.Ordinal);
     private readonly List<Action<Dictionary<string, Contents>>> _unflushedRenames = new();
 
-    /// <summary>Steps taken so far; a write is three (open, write, flush), a replace three (unlink, link, rename).</summary>
+    /// <summary>Steps taken so far; a write is two (open, write), every other operation one.</summary>
     public int Steps { get; private set; }
 
     /// <summary>The power goes after this many steps: every later step throws <see cref="PowerCutException"/>. None: never.</summary>
@@ -31,12 +32,12 @@ public sealed class PowerCutDisk : IDisk
     public byte[] ReadAll(string name, int maxBytes)
     {
         Step();
-        if (!_names.TryGetValue(name, out var file)) throw new FileNotFoundException($"{name} does not exist.", name);
-        if (file.Written.Length > maxBytes) throw new IOException($"{name} is {file.Written.Length} bytes, more than the {maxBytes} allowed.");
+        var file = Find(name);
+        if (file.Written.Length > maxBytes) throw new FileTooLargeException($"{name} is {file.Written.Length} bytes, more than the {maxBytes} allowed.");
         return file.Written.ToArray();
     }
 
-    public void WriteFlushed(string name, ReadOnlySpan<byte> bytes)
+    public void Write(string name, ReadOnlySpan<byte> bytes)
     {
         Step();
         if (!_names.TryGetValue(name, out var file))
@@ -47,30 +48,38 @@ public sealed class PowerCutDisk : IDisk
         file.Written = Array.Empty<byte>();
         Step();
         file.Written = bytes.ToArray();
+    }
+
+    public void FlushFile(string name)
+    {
         Step();
+        var file = Find(name);
         file.Flushed = file.Written;
     }
 
-    public void Replace(string source, string dest, string backup)
+    public void Link(string source, string dest)
     {
         Step();
-        if (!_names.ContainsKey(dest)) throw new FileNotFoundException($"{dest} does not exist.", dest);
-        Rename(names => names.Remove(backup));
-        Step();
-        var old = _names[dest];
-        Rename(names => names[backup] = old);
-        Move(source, dest);
+        var file = Find(source);
+        if (_names.ContainsKey(dest)) throw new IOException($"{dest} exists already.");
+        Rename(names => names[dest] = file);
     }
 
     public void Move(string source, string dest)
     {
         Step();
-        if (!_names.TryGetValue(source, out var file)) throw new FileNotFoundException($"{source} does not exist.", source);
+        var file = Find(source);
         Rename(names =>
         {
             names.Remove(source);
             names[dest] = file;
         });
+    }
+
+    public void Delete(string name)
+    {
+        Step();
+        Rename(names => names.Remove(name));
     }
 
     public void FlushFolder(string name)
@@ -117,13 +126,17 @@ public sealed class PowerCutDisk : IDisk
                         _ => file.Written[..(file.Written.Length / 2)],
                     };
                 }
-                disks.Add(Rebooted(names, found));
+                disks.Add(Rebooted(names, file => found.GetValueOrDefault(file, file.Flushed)));
             }
         }
         return disks;
     }
 
-    private static PowerCutDisk Rebooted(Dictionary<string, Contents> names, Dictionary<Contents, byte[]> unflushed)
+    /// <summary>A killed process loses nothing the system already has: every name and every written byte stay.</summary>
+    public PowerCutDisk AfterKill() =>
+        Rebooted(_names, file => file.Written);
+
+    private static PowerCutDisk Rebooted(Dictionary<string, Contents> names, Func<Contents, byte[]> bytesOf)
     {
         // Hard links stay shared; what each file holds is fixed from here.
         var survivors = new Dictionary<Contents, Contents>(ReferenceEqualityComparer.Instance);
@@ -132,7 +145,7 @@ public sealed class PowerCutDisk : IDisk
         {
             if (!survivors.TryGetValue(file, out var kept))
             {
-                var bytes = unflushed.GetValueOrDefault(file, file.Flushed);
+                var bytes = bytesOf(file);
                 survivors[file] = kept = new Contents { Written = bytes, Flushed = bytes };
             }
             disk._names[name] = kept;
@@ -146,6 +159,9 @@ public sealed class PowerCutDisk : IDisk
         change(_names);
         _unflushedRenames.Add(change);
     }
+
+    private Contents Find(string name) =>
+        _names.TryGetValue(name, out var file) ? file : throw new FileNotFoundException($"{name} does not exist.", name);
 
     private void Step()
     {

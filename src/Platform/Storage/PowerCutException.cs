@@ -1,7 +1,10 @@
 namespace Platform.Storage;
 
-/// <summary>Thrown by a <see cref="PowerCutDisk"/> whose power has gone: the program is as good as dead from here.</summary>
-public sealed class PowerCutException : IOException
+/// <summary>
+/// Thrown by a <see cref="PowerCutDisk"/> whose power has gone: the program is as good as dead from here, so this is
+/// no I/O error the game could catch and report.
+/// </summary>
+public sealed class PowerCutException : Exception
 {
     public PowerCutException()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -7,26 +6,43 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Key-value player choices (int, float, string). Changes are written at the end of the frame they were made in,
-/// or at once by <see cref="Save"/>; the file is replaced atomically. A file that does not parse is kept aside.
+/// or at once by <see cref="Save"/>; the file is replaced atomically. A file that cannot be read (broken, too large,
+/// a duplicate key, refused by the disk) is set aside; settings that cannot be written are kept for the run.
 /// </summary>
 public sealed class StoredSettings
 {
+    /// <summary>A handful of keys; a larger file is not one the game wrote, and is not read into memory.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
+    private readonly FileStore? _files;
+    private readonly string _name;
     private readonly Log? _log;
     private bool _changed;
+    // A file that could be neither read nor set aside is never replaced.
+    private bool _keepFile;
+    private bool _writeFailed;
 
-    private StoredSettings(string? path, Log? log)
+    private StoredSettings(FileStore? files, string name, Log? log)
     {
-        _path = path;
+        _files = files;
+        _name = name;
         _log = log;
     }
 
-    public static StoredSettings InMemory() => new(null, null);
+    public static StoredSettings InMemory() => new(null, "", null);
 
     public static StoredSettings Open(string path, Log log)
     {
-        var settings = new StoredSettings(path, log);
+        var full = Path.GetFullPath(path);
+        return Open(FileStore.InFolder(Path.GetDirectoryName(full)!, log), Path.GetFileName(full), log);
+    }
+
+    public static StoredSettings Open(FileStore files, string name, Log log)
+    {
+        var settings = new StoredSettings(files, name, log);
         settings.Read();
         return settings;
     }
@@ -57,20 +73,25 @@ public sealed class StoredSettings
         _changed = true;
     }
 
-    /// <summary>Writes now.</summary>
+    /// <summary>Writes the changes now; with none, the file is left alone.</summary>
     public void Save()
     {
+        if (!_changed) return;
         _changed = false;
-        if (_path == null) return;
+        if (_files == null || _keepFile) return;
         var node = new JsonObject();
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) node[key] = value.DeepClone();
         var text = node.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        AtomicFile.Write(_path, Encoding.UTF8.GetBytes(text));
-    }
-
-    public void SaveIfChanged()
-    {
-        if (_changed) Save();
+        try
+        {
+            _files.WriteReplace(_name, Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_writeFailed) return;
+            _writeFailed = true;
+            _log?.Notice($"Settings could not be saved ({e.Message}); changes are kept until the game closes.");
+        }
     }
 
     private void Set(string key, JsonValue value)
@@ -83,22 +104,38 @@ public sealed class StoredSettings
 
     private void Read()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        if (_files == null) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
+            if (!_files.Exists(_name)) return;
+            var bytes = _files.ReadAll(_name, MaxFileBytes).AsSpan();
+            // An editor may have put a byte-order mark in front.
+            if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+            var node = JsonNode.Parse(bytes, documentOptions: Strict) as JsonObject
                 ?? throw new JsonException("the settings file is not a JSON object");
             foreach (var (key, value) in node)
             {
                 if (value is JsonValue v) _values[key] = (JsonValue)v.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmss", CultureInfo.InvariantCulture);
-            File.Move(_path, aside, overwrite: true);
             _values.Clear();
-            _log?.Write($"Settings file {_path} could not be read ({e.Message}); kept as {aside}, starting from defaults.");
+            SetAside(e.Message);
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        try
+        {
+            var aside = _files!.MoveAside(_name);
+            _log?.Notice($"Settings file {_name} could not be read ({reason}); kept as {aside}, starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepFile = true;
+            _log?.Notice($"Settings file {_name} could not be read ({reason}) nor set aside ({e.Message}); defaults are used for this run.");
         }
     }
 }

@@ -57,6 +57,7 @@ public sealed class UiButton : Component
     {
         IsHovered = true;
         PointerEnter?.Invoke(e);
+        Object.GetComponent<EventTrigger>()?.Raise(PointerEventType.PointerEnter, e);
         RefreshColor();
     }
 
@@ -64,6 +65,7 @@ public sealed class UiButton : Component
     {
         IsHovered = false;
         PointerExit?.Invoke(e);
+        Object.GetComponent<EventTrigger>()?.Raise(PointerEventType.PointerExit, e);
         RefreshColor();
     }
 
@@ -71,6 +73,7 @@ public sealed class UiButton : Component
     {
         IsHeld = true;
         PointerDown?.Invoke(e);
+        Object.GetComponent<EventTrigger>()?.Raise(PointerEventType.PointerDown, e);
         RefreshColor();
     }
 
@@ -78,6 +81,7 @@ public sealed class UiButton : Component
     {
         IsHeld = false;
         PointerUp?.Invoke(e);
+        Object.GetComponent<EventTrigger>()?.Raise(PointerEventType.PointerUp, e);
         RefreshColor();
     }
 

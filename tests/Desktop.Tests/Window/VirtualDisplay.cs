@@ -3,7 +3,10 @@ using System.Globalization;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>The display to open windows on: the session's own, or an Xvfb of ours on a free number; none when neither exists.</summary>
+/// <summary>
+/// The display to open windows on: the session's own, or an Xvfb of ours on a free number; none when neither exists.
+/// Ours never resets: the game's own display check is a client that leaves, and a reset then would refuse the window.
+/// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
@@ -26,18 +29,32 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             for (var i = 0; i < 50 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
+                // The number is ours only when the lock names our server: another run may have taken it meanwhile.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockedBy(n) == server.Id)
+                    return new VirtualDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
                 Thread.Sleep(100);
             }
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         return null;
+    }
+
+    private static int LockedBy(int display)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 
     public void Dispose()

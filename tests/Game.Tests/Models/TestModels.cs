@@ -22,21 +22,14 @@ internal static class TestModels
             var health = label.Object.AddComponent<Health>();
             health._health = label;
             var box = s.CreateObject("Collision", root.Transform);
-            var collider = box.AddComponent<BoxCollider>();
-            var catcher = box.AddComponent<OnCollision2D>();
+            box.AddComponent<BoxCollider>();
             var animator = root.AddComponent<Animator>();
             animator.Target = graphics.Transform;
             animator.AddParameter("idle");
             foreach (var side in Sides) animator.AddParameter(side);
             foreach (var death in deaths ?? []) animator.AddParameter(death);
 
-            var model = root.AddComponent<UnitModelBase>();
-            model._animator = animator;
-            model._graphicsContainer = graphics;
-            model._health = health;
-            model._collider = collider;
-            model._collisionCatcher = catcher;
-            model.ColissionContainer = box;
+            var model = ModelWiring.Wire<UnitModelBase>(root, graphics, box, animator, health);
             model.IdleAnimation = "idle";
             if (withSides)
             {

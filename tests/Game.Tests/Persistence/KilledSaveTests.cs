@@ -35,7 +35,9 @@ public sealed class KilledSaveTests : IDisposable
                 $"round {round}: the child had saved {expected}, the file holds {found}");
             onDisk = found;
 
+            // From the second save on, a kill at any moment leaves the file and a backup.
             var backup = Path.Combine(_folder, "persistent.bin.bak");
+            if (onDisk >= 2) Assert.True(File.Exists(backup), $"round {round}: the kill left no backup (file holds {found})");
             if (File.Exists(backup))
             {
                 var older = Records.Read<DravoltSyncData>(File.ReadAllBytes(backup));

@@ -51,6 +51,8 @@ public sealed class PowerCutTests
                 Assert.True(Records.Same(found, @new) || (!saved && Records.Same(found, old)),
                     $"power cut after step {stop}{(saved ? ", the save done" : "")}: best score {found.HighScore}");
                 seen.Add(found.HighScore);
+                // A backup there before is never lost on the way, whatever the cut leaves.
+                if (hadBackup) Assert.True(after.Exists("persistent.bin.bak"), $"power cut after step {stop}: no backup");
 
                 // The game goes on from whatever it found.
                 found.HighScore++;

@@ -21,6 +21,11 @@ public sealed class ContentTests : IDisposable
     [InlineData("Bullets/Plasma")]
     [InlineData("Bullets/Venom")]
     [InlineData("Bullets/Shard")]
+    [InlineData("Bullets/Frost")]
+    [InlineData("Bullets/Solar")]
+    [InlineData("Bullets/Comet")]
+    [InlineData("Bullets/Void")]
+    [InlineData("Bullets/Nova")]
     public void Shipped_bullet_types_load_and_fire_their_own_projectile(string asset)
     {
         var scene = TestEngine.Start();
@@ -45,6 +50,30 @@ public sealed class ContentTests : IDisposable
         Assert.NotNull(gun.ModelPrefab);
         var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
         Assert.Equal((9, 12, 10), (layers.BorderLayer, layers.KillBoxLayer, layers.UnitLayer));
+    }
+
+    [Fact]
+    public void Templates_and_the_arena_stand_on_the_layers_the_settings_name()
+    {
+        var scene = TestEngine.Start(RoundScene.Build, seed: 2);
+        TestEngine.Frames(2);
+        var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
+        var units = new List<UnitModelBase>();
+        foreach (var o in scene.Objects) if (o.GetComponent<UnitModelBase>() is { } m) units.Add(m);
+        Assert.NotEmpty(units);
+        Assert.All(units, m => Assert.Equal(layers.UnitLayer, m.ColissionContainer!.Layer));
+        Assert.Equal(layers.BorderLayer, scene.Find("left")!.Layer);
+        Assert.Equal(layers.KillBoxLayer, scene.Find("ProjectileKillBox")!.Layer);
+        // The layers no setting names stay clear of those the settings do.
+        var named = new[] { layers.BorderLayer, layers.UnitLayer, layers.KillBoxLayer };
+        Assert.DoesNotContain(ProjectileTemplates.Layer, named);
+        Assert.DoesNotContain(GunTemplates.PlayerLayer, named);
+        // The wall sound listens on layer 9 whatever the settings say; the shipped walls are there.
+        Assert.Equal(9, layers.BorderLayer);
+
+        UnitModelTemplates.Register(new LayerSettings { UnitLayer = 14 });
+        var moved = scene.Instantiate(TemplateLibrary.Get(UnitModelTemplates.Block), Vector3.Zero).GetComponent<UnitModelBase>()!;
+        Assert.Equal(14, moved.ColissionContainer!.Layer);
     }
 
     [Theory]

@@ -36,6 +36,27 @@ public sealed class RoundSceneTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(2.5f, -8f, 0f), main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position);
     }
 
+    [Fact]
+    public void Wall_bounces_throw_sparks_from_a_pool_that_never_grows()
+    {
+        TestEngine.Start(RoundScene.Build, seed: 4);
+        var player = new AutoPlayer(seed: 4);
+        Frames(player, 2);
+        var sparks = Engine.Scene.FindComponent<WallSparks>()!;
+        var puffs = new List<WallSpark>();
+        Engine.Scene.Collect(puffs);
+        Assert.Equal(48, puffs.Count);
+        for (var frame = 0; frame < 60 * 60 && Engine.Stats.Get(RoundStats.Turns) < 3; frame++)
+        {
+            Frames(player, 1);
+            Assert.InRange(sparks.Out, 0, 48);
+        }
+        var after = new List<WallSpark>();
+        Engine.Scene.Collect(after);
+        Assert.True(sparks.Shown > 20, $"only {sparks.Shown} puffs");
+        Assert.Equal(puffs, after);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -50,6 +50,12 @@ public sealed class SyncOutcomeTests : IDisposable
                 services.SetCloud(ServicesRig.SaveName, [1, 2, 3]);
                 return new(Saves.Live(Me, 2), (false, false, false), true,
                     [.. Opened, "corrupt file", .. Tags("none", 0, Me, 2), "Local save newer", .. Uploaded]);
+            case "3 corrupt bytes, player B on player A's device":
+                services.Player = "player-B";
+                services.SetCloud(ServicesRig.SaveName, [1, 2, 3]);
+                return new(Saves.Live("player-A", 6, blocks: 90, best: 700, "laser"), (true, true, false), true,
+                    [.. Opened, "corrupt file", .. Tags("none", 0, "player-A", 6), "Reset game", .. Uploaded],
+                    local => Assert.True(Same(Saves.Make("player-B", 0), local)));
             case "cloud version 2":
                 services.SetCloud(ServicesRig.SaveName, Saves.WithVersion(Saves.Make(Me, 30, blocks: 999), 2));
                 return new(Saves.Live(Me, 4), (false, false, true), false,
@@ -91,6 +97,7 @@ public sealed class SyncOutcomeTests : IDisposable
     [InlineData("no cloud save")]
     [InlineData("player B on player A's device")]
     [InlineData("3 corrupt bytes")]
+    [InlineData("3 corrupt bytes, player B on player A's device")]
     [InlineData("cloud version 2")]
     [InlineData("fresh install pulling tag 12")]
     [InlineData("cloud 5 / local 7")]
@@ -115,7 +122,7 @@ public sealed class SyncOutcomeTests : IDisposable
             Assert.True(Same(arranged.Local, GPGSync<DravoltSyncData>.LastSyncedData));
         }
         else Assert.Equal(cloudBefore, cloud);
-        Assert.Equal(name == "3 corrupt bytes", _rig.Log.Lines.Contains("Analytics: Cloud.Save.File.Corrupt"));
+        Assert.Equal(name.StartsWith("3 corrupt bytes", StringComparison.Ordinal), _rig.Log.Lines.Contains("Analytics: Cloud.Save.File.Corrupt"));
         Assert.Equal(name is "opening failed" or "reading failed", DravoltPersistence.TimeToSync);
     }
 

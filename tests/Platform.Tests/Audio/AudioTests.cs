@@ -105,6 +105,11 @@ public class AudioTests
             Assert.Contains("none.wav", missing.Message);
             var broken = Assert.Throws<DataAssetException>(() => AudioClip.Load("sounds/broken.wav"));
             Assert.Contains("broken.wav", broken.Message);
+
+            // A file that exists but the disk will not give (reading it fails with an I/O error).
+            File.CreateSymbolicLink(Path.Combine(root, "sounds", "unreadable.wav"), "/proc/self/mem");
+            var unreadable = Assert.Throws<DataAssetException>(() => AudioClip.Load("sounds/unreadable.wav"));
+            Assert.Contains("unreadable.wav", unreadable.Message);
         }
         finally
         {
@@ -112,5 +117,20 @@ public class AudioTests
             AudioClip.Forget();
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("LIST", 0x7FFFFFF8, false)]
+    [InlineData("LIST", -8, false)]
+    [InlineData("data", 0x7FFFFFF8, true)]
+    public void Chunk_size_near_the_32_bit_limit_is_a_broken_file_not_a_crash(string tag, int size, bool loads)
+    {
+        var wav = Clip("big", 0.01f).Wav;
+        var bytes = new byte[wav.Length + 12];
+        wav.CopyTo(bytes, 0);
+        System.Text.Encoding.ASCII.GetBytes(tag, bytes.AsSpan(wav.Length));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(wav.Length + 4), size);
+        if (loads) Assert.Equal(2, AudioClip.FromWav("big", bytes).Frames);
+        else Assert.Contains("runs past the end", Assert.Throws<DataAssetException>(() => AudioClip.FromWav("big", bytes)).Message);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Platform.Physics;
 using static Platform.Tests.Physics.World;
 
@@ -15,6 +17,20 @@ public class DeterminismTests
         Assert.Equal(first.Length, second.Length);
         Assert.Equal(first, second);
     }
+
+    /// <summary>
+    /// The same run pinned to the bits: a faster step that stays deterministic but moves a circle or a contact by one
+    /// bit is caught here. When a change means to alter the results, say why in the commit and pin the new digest.
+    /// </summary>
+    [Fact]
+    public void A_fixed_run_ends_in_the_pinned_digest()
+    {
+        var record = Run();
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", record))));
+        Assert.Equal(PinnedDigest, digest);
+    }
+
+    private const string PinnedDigest = "fcfdce4a10696df3199fd388e0320ccd6fb32db40f01a18cd72392893b659356";
 
     /// <summary>A filled arena with gravity: every circle's place and velocity bits, and every contact, after 10 s.</summary>
     private static string[] Run()

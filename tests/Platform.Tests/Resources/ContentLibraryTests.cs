@@ -47,4 +47,25 @@ public class ContentLibraryTests
         var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Load<Sample>("NoSuchAsset"));
         Assert.Contains("NoSuchAsset.json", e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_asset_the_disk_will_not_give_names_its_file()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.CreateSymbolicLink(Path.Combine(root, "Unreadable.json"), "/proc/self/mem");
+        var before = ContentLibrary.Root;
+        ContentLibrary.Root = root;
+        try
+        {
+            var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Load<Sample>("Unreadable"));
+            Assert.Contains("Unreadable.json", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ContentLibrary.Root = before;
+            ContentLibrary.Forget();
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -56,16 +56,21 @@ public sealed class FileStoreTests : IDisposable
     {
         var disk = new PowerCutDisk();
         disk.Put("save.bin", new byte[FileStore.MaxFileBytes + 1]);
-        Assert.Throws<IOException>(() => new FileStore(disk).ReadAll("save.bin"));
+        Assert.Throws<FileTooLargeException>(() => new FileStore(disk).ReadAll("save.bin"));
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Power_cut_at_any_step_leaves_the_old_bytes_or_the_new(bool hadFile)
+    [InlineData(false, "")]
+    [InlineData(true, "")]
+    [InlineData(false, nameof(IDisk.FlushFile))]
+    [InlineData(true, nameof(IDisk.FlushFile))]
+    [InlineData(false, nameof(IDisk.FlushFolder))]
+    [InlineData(true, nameof(IDisk.FlushFolder))]
+    public void Power_cut_at_any_step_leaves_the_old_bytes_or_the_new_only_with_both_flushes(bool hadFile, string skipped)
     {
         byte[] old = hadFile ? "old record"u8.ToArray() : Array.Empty<byte>();
         var @new = "the new, longer record"u8.ToArray();
+        var lost = new List<string>();
         for (var stop = 0; ; stop++)
         {
             var disk = new PowerCutDisk();
@@ -74,7 +79,7 @@ public sealed class FileStoreTests : IDisposable
             var saved = false;
             try
             {
-                new FileStore(disk).WriteReplace("save.bin", @new);
+                new FileStore(new DiskWithoutFlush(disk, skipped)).WriteReplace("save.bin", @new);
                 saved = true;
             }
             catch (PowerCutException)
@@ -86,11 +91,59 @@ public sealed class FileStoreTests : IDisposable
             {
                 var files = new FileStore(after);
                 var found = files.Exists("save.bin") ? files.ReadAll("save.bin") : Array.Empty<byte>();
-                Assert.True(found.SequenceEqual(@new) || (!saved && found.SequenceEqual(old)), $"cut after step {stop}: \"{System.Text.Encoding.UTF8.GetString(found)}\"");
+                if (!found.SequenceEqual(@new) && !(!saved && found.SequenceEqual(old)))
+                    lost.Add($"cut after step {stop}{(saved ? ", the write done" : "")}: \"{System.Text.Encoding.UTF8.GetString(found)}\"");
                 if (files.Exists("save.bin.bak")) Assert.Equal(old, files.ReadAll("save.bin.bak"));
             }
             if (saved) break;
         }
+        if (skipped == "") Assert.Empty(lost);
+        else Assert.NotEmpty(lost);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Killed_at_any_step_the_file_and_its_backup_both_exist(bool hadBackup)
+    {
+        var backupMade = hadBackup;
+        for (var stop = 0; ; stop++)
+        {
+            var disk = new PowerCutDisk();
+            if (hadBackup) disk.Put("save.bin.bak", "older"u8);
+            disk.Put("save.bin", "old"u8);
+            disk.StopAfter = stop;
+            var saved = false;
+            try
+            {
+                new FileStore(disk).WriteReplace("save.bin", "new"u8);
+                saved = true;
+            }
+            catch (PowerCutException)
+            {
+            }
+
+            var files = new FileStore(disk.AfterKill());
+            var found = System.Text.Encoding.UTF8.GetString(files.ReadAll("save.bin"));
+            Assert.True(found == "new" || (!saved && found == "old"), $"killed after step {stop}: {found}");
+            // Once a backup is there, no later moment of the write is without one.
+            if (backupMade || saved) Assert.True(files.Exists("save.bin.bak"), $"killed after step {stop}: no backup");
+            backupMade = files.Exists("save.bin.bak");
+            if (saved) break;
+        }
+    }
+
+    [Fact]
+    public void Real_folder_is_flushed_and_a_folder_that_cannot_be_is_an_error()
+    {
+        var disk = new FolderDisk(_folder, folderFlushRequired: true);
+        var files = new FileStore(disk);
+        files.WriteReplace("save.bin", "one"u8);
+        files.WriteReplace("save.bin", "two"u8);
+        Assert.Equal("two"u8.ToArray(), files.ReadAll("save.bin"));
+        Assert.Equal("one"u8.ToArray(), files.ReadAll("save.bin.bak"));
+
+        Assert.Throws<IOException>(() => new FolderDisk(Path.Combine(_folder, "missing"), folderFlushRequired: true).FlushFolder("save.bin"));
     }
 
     [Fact]
@@ -101,7 +154,8 @@ public sealed class FileStoreTests : IDisposable
         disk.Move("a", "b");
         disk.Move("b", "c");
         disk.StopAfter = disk.Steps + 2;
-        Assert.Throws<PowerCutException>(() => disk.WriteFlushed("d", "lost"u8));
+        disk.Write("d", "lost"u8);
+        Assert.Throws<PowerCutException>(() => disk.FlushFile("d"));
 
         var states = disk.AfterPowerCut().Select(Describe).ToHashSet();
         Assert.Equal(new HashSet<string> { "a=kept", "b=kept", "c=kept", "c=kept d=", "c=kept d=lo" }, states);

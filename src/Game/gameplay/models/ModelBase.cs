@@ -71,6 +71,19 @@ public class ModelBase : Component
         _hooked = false;
     }
 
+    /// <summary>The first part a model cannot work without that it lacks, or null when it has them all.</summary>
+    public virtual string? MissingPart =>
+        _graphicsContainer == null ? "graphics"
+        : _collider == null ? "collider"
+        : _collisionCatcher == null ? "contact catcher"
+        : null;
+
+    // A model missing a part would never be hit or never show: it stops the game where it is made.
+    protected override void OnCreated()
+    {
+        if (MissingPart is { } part) throw new InvalidOperationException($"Model '{Object.Name}' has no {part}; wire it with ModelWiring.");
+    }
+
     protected override void OnStart() => Hook();
 
     protected override void OnDestroyed() => UnHook();
@@ -124,7 +137,8 @@ public class ModelBase : Component
         SetIfAny(_hitTopAnimationID, false);
         if (_deathAnimationID == null) return;
         _animator.Enabled = true;
-        _animator.SetBool(_deathAnimationID[Engine.Random.Range(0, _deathAnimationID.Length)], true);
+        // Which way a unit dies is only a look: it draws from the cosmetic generator.
+        _animator.SetBool(_deathAnimationID[Engine.CosmeticRandom.Range(0, _deathAnimationID.Length)], true);
     }
 
     /// <summary>Nothing here; the gun's and the units' models pass contacts on.</summary>

@@ -23,6 +23,8 @@ public sealed class UnitModelBase : ModelBase
 
     public IReadOnlyList<Gun> Guns => _guns ?? [];
 
+    public override string? MissingPart => base.MissingPart ?? (ColissionContainer == null ? "collision container" : null);
+
     public override void Init()
     {
         base.Init();

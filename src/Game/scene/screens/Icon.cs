@@ -6,16 +6,17 @@ namespace Dravolt.Scenes;
 /// <summary>The pictograms of the icon sheet (tools/make_icons.py), in its order: eight to a row.</summary>
 internal enum Icon
 {
-    Play, Pause, Shop, SoundOn, SoundOff, Trophy, Star, Back,
-    Yes, No, Retry, Quit, Player, Press, Flat, Tilted,
-    WatchAd, Blocks, Privacy, Slide, ServicesBadge, OtherServicesBadge, SignOut, Hand,
+    PLAY, PAUSE, SHOP, SOUND_ON, SOUND_OFF, TROPHY, STAR, BACK,
+    YES, NO, RETRY, QUIT, PLAYER, PRESS, FLAT, TILTED,
+    WATCH_AD, BLOCKS, PRIVACY, SLIDE, SERVICES_BADGE, OTHER_SERVICES_BADGE, SIGN_OUT, HAND,
+    LOCK, DRILL, DOUBLE_DAMAGE, AIM_LINE, FASTER, END_VOLLEY,
 }
 
 internal static class IconSheet
 {
     private const string Texture = "Textures/icons.png";
     private const int Columns = 8;
-    private const int Rows = 3;
+    private const int Rows = 4;
 
     public static Sprite Sprite(Icon icon)
     {

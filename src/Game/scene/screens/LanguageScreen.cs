@@ -50,7 +50,7 @@ internal static class LanguageScreen
         }
         menu._names = names;
         menu._faces = faces;
-        ScreenKit.ActionButton(scene, p, Bottom, new Vector2(0f, 130f), new Vector2(700f, 140f), Icon.Back, "BACK", ScreenLook.Neutral, menu.Close);
+        ScreenKit.ActionButton(scene, p, Bottom, new Vector2(0f, 130f), new Vector2(700f, 140f), Icon.BACK, "BACK", ScreenLook.Neutral, menu.Close);
 
         Opener(scene, mainMenu, menu);
         return menu;

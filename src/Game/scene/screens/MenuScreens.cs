@@ -33,14 +33,14 @@ internal static class MenuScreens
         var panel = ScreenKit.Placed(scene, "Panel", c, Middle, new Vector2(0f, -80f), new Vector2(940f, 1120f));
         ScreenKit.Panel(panel, ScreenLook.Panel);
         var p = panel.Transform;
-        screen._playGames = ScreenKit.IconAt(scene, "ServicesBadge", p, Icon.ServicesBadge, Top, new Vector2(0f, -160f), 190f, ScreenLook.Good);
-        screen._gameCenter = ScreenKit.IconAt(scene, "OtherServicesBadge", p, Icon.OtherServicesBadge, Top, new Vector2(0f, -160f), 190f, ScreenLook.Play);
+        screen._playGames = ScreenKit.IconAt(scene, "ServicesBadge", p, Icon.SERVICES_BADGE, Top, new Vector2(0f, -160f), 190f, ScreenLook.Good);
+        screen._gameCenter = ScreenKit.IconAt(scene, "OtherServicesBadge", p, Icon.OTHER_SERVICES_BADGE, Top, new Vector2(0f, -160f), 190f, ScreenLook.Play);
         ScreenKit.LabelAt(scene, "Heading", p, Top, new Vector2(0f, -330f), new Vector2(860f, 110f), "SIGN IN", 92, ScreenLook.Text);
         var body = ScreenKit.LabelAt(scene, "Why", p, Top, new Vector2(0f, -500f), new Vector2(820f, 200f),
             "Keep your blocks and bullets safe in the cloud, climb the leaderboard and collect the wave achievements.", 44, ScreenLook.Muted, ScreenLook.Body);
         body.MaxSize = 44;
-        ScreenKit.Button(scene, screen, BUTTON.LOGIN, p, Bottom, new Vector2(0f, 330f), 760f, Icon.Player, "SIGN IN", ScreenLook.Play);
-        ScreenKit.Button(scene, screen, BUTTON.NO, p, Bottom, new Vector2(0f, 130f), 760f, Icon.No, "NOT NOW", ScreenLook.Neutral);
+        ScreenKit.Button(scene, screen, BUTTON.LOGIN, p, Bottom, new Vector2(0f, 330f), 760f, Icon.PLAYER, "SIGN IN", ScreenLook.Play);
+        ScreenKit.Button(scene, screen, BUTTON.NO, p, Bottom, new Vector2(0f, 130f), 760f, Icon.NO, "NOT NOW", ScreenLook.Neutral);
         sound.Add(ScreenKit.SoundButton(scene, screen, c, Bottom, new Vector2(0f, 140f)));
         return screen;
     }
@@ -49,7 +49,7 @@ internal static class MenuScreens
     {
         var parts = ScreenParts<LoadingMenu>.Create(scene, "LoadingMenu", canvas, ScreenLook.DeepShade);
         var c = parts.Column;
-        ScreenKit.IconAt(scene, "Spinner", c, Icon.Press, Middle, new Vector2(0f, 150f), 160f, ScreenLook.Play);
+        ScreenKit.IconAt(scene, "Spinner", c, Icon.PRESS, Middle, new Vector2(0f, 150f), 160f, ScreenLook.Play);
         parts.Screen._loadingText = ScreenKit.LabelAt(scene, "Text", c, Middle, new Vector2(0f, -40f), new Vector2(960f, 120f), "SAVING TO THE CLOUD", 64, ScreenLook.Text);
         return parts.Screen;
     }
@@ -61,14 +61,14 @@ internal static class MenuScreens
         var screen = parts.Screen;
         Title(scene, c, new Vector2(0f, -380f), 200, Top);
         ScreenKit.LabelAt(scene, "Tagline", c, Top, new Vector2(0f, -540f), new Vector2(960f, 70f), "AIM  ·  BOUNCE  ·  BREAK", 50, ScreenLook.Muted);
-        ScreenKit.Button(scene, screen, BUTTON.PLAY, c, Middle, new Vector2(0f, 60f), 800f, Icon.Play, "PLAY", ScreenLook.Play);
-        ScreenKit.Button(scene, screen, BUTTON.SHOP, c, Middle, new Vector2(0f, -170f), 800f, Icon.Shop, "BULLET SHOP", ScreenLook.Shop);
+        ScreenKit.Button(scene, screen, BUTTON.PLAY, c, Middle, new Vector2(0f, 60f), 800f, Icon.PLAY, "PLAY", ScreenLook.Play);
+        ScreenKit.Button(scene, screen, BUTTON.SHOP, c, Middle, new Vector2(0f, -170f), 800f, Icon.SHOP, "BULLET SHOP", ScreenLook.Shop);
         var row = ScreenKit.Placed(scene, "Row", c, Middle, new Vector2(0f, -420f), new Vector2(800f, ScreenKit.RoundButton));
         var r = row.Transform;
-        screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, r, new Vector2(0.1f, 0.5f), Vector2.Zero, Icon.Trophy, ScreenLook.Neutral);
-        screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, r, new Vector2(0.37f, 0.5f), Vector2.Zero, Icon.Star, ScreenLook.Neutral);
+        screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, r, new Vector2(0.1f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
+        screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, r, new Vector2(0.37f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);
         sound.Add(ScreenKit.SoundButton(scene, screen, r, new Vector2(0.63f, 0.5f), Vector2.Zero));
-        ScreenKit.ActionIconButton(scene, r, new Vector2(0.9f, 0.5f), Vector2.Zero, Icon.Privacy, ScreenLook.Neutral, privacy.ShowPolicy);
+        ScreenKit.ActionIconButton(scene, r, new Vector2(0.9f, 0.5f), Vector2.Zero, Icon.PRIVACY, ScreenLook.Neutral, privacy.ShowPolicy);
         ScreenKit.LabelAt(scene, "Keys", c, Bottom, new Vector2(0f, 110f), new Vector2(960f, 60f), "ESC: BACK / PAUSE    V: SWITCH VIEW", 36, ScreenLook.Muted, ScreenLook.Body);
         return screen;
     }
@@ -80,11 +80,11 @@ internal static class MenuScreens
         var panel = ScreenKit.Placed(scene, "Panel", parts.Column, Middle, Vector2.Zero, new Vector2(920f, 760f));
         ScreenKit.Panel(panel, ScreenLook.Panel);
         var p = panel.Transform;
-        ScreenKit.IconAt(scene, "Icon", p, Icon.Quit, Top, new Vector2(0f, -120f), 120f, ScreenLook.Danger);
+        ScreenKit.IconAt(scene, "Icon", p, Icon.QUIT, Top, new Vector2(0f, -120f), 120f, ScreenLook.Danger);
         ScreenKit.LabelAt(scene, "Question", p, Top, new Vector2(0f, -260f), new Vector2(860f, 110f), "QUIT THE GAME?", 84, ScreenLook.Text);
         ScreenKit.LabelAt(scene, "Note", p, Top, new Vector2(0f, -350f), new Vector2(820f, 70f), "Your best score and blocks are kept.", 42, ScreenLook.Muted, ScreenLook.Body);
-        ScreenKit.Button(scene, screen, BUTTON.YES, p, Bottom, new Vector2(0f, 300f), 760f, Icon.Yes, "QUIT", ScreenLook.Danger);
-        ScreenKit.Button(scene, screen, BUTTON.NO, p, Bottom, new Vector2(0f, 110f), 760f, Icon.No, "KEEP PLAYING", ScreenLook.Neutral);
+        ScreenKit.Button(scene, screen, BUTTON.YES, p, Bottom, new Vector2(0f, 300f), 760f, Icon.YES, "QUIT", ScreenLook.Danger);
+        ScreenKit.Button(scene, screen, BUTTON.NO, p, Bottom, new Vector2(0f, 110f), 760f, Icon.NO, "KEEP PLAYING", ScreenLook.Neutral);
         return screen;
     }
 

@@ -130,8 +130,8 @@ internal static class ScreenKit
     {
         var rect = Placed(scene, "Sound", parent, anchor, position, new Vector2(RoundButton, RoundButton));
         Wire(rect, screen, MenuManager.BUTTON.SOUND_TOGGLE, ScreenLook.Neutral, RoundButton / 2f);
-        var on = IconAt(scene, "On", rect.Transform, Icon.SoundOn, new Vector2(0.5f, 0.5f), Vector2.Zero, RoundButton * 0.58f, ScreenLook.Text);
-        var off = IconAt(scene, "Off", rect.Transform, Icon.SoundOff, new Vector2(0.5f, 0.5f), Vector2.Zero, RoundButton * 0.58f, ScreenLook.Muted);
+        var on = IconAt(scene, "On", rect.Transform, Icon.SOUND_ON, new Vector2(0.5f, 0.5f), Vector2.Zero, RoundButton * 0.58f, ScreenLook.Text);
+        var off = IconAt(scene, "Off", rect.Transform, Icon.SOUND_OFF, new Vector2(0.5f, 0.5f), Vector2.Zero, RoundButton * 0.58f, ScreenLook.Muted);
         off.Enabled = false;
         return (on, off);
     }

@@ -31,7 +31,7 @@ internal static class ScreensBuilder
         LanguageScreen.Build(scene, c, texts, manager._mainMenu);
         manager._pauseMenu = SummaryScreens.Pause(scene, c, sound);
         manager._retryMenu = SummaryScreens.Retry(scene, c, sound);
-        manager._bulletShop = SummaryScreens.Shop(scene, c, field.Main.BulletConfig!);
+        manager._bulletShop = ShopScreen.Build(scene, c);
         manager._loginMenu = MenuScreens.Login(scene, c, sound);
         manager._quitMenu = MenuScreens.QuitConfirm(scene, c);
         manager._loadingMenu = MenuScreens.Loading(scene, c);

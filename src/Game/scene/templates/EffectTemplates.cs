@@ -15,6 +15,7 @@ internal static class EffectTemplates
     public const string BulwarkBurst = "Effect.Burst.Bulwark";
     public const string RunnerBurst = "Effect.Burst.Runner";
     public const string GunBurst = "Effect.Burst.Gun";
+    public const string WallSpark = "Effect.WallSpark";
 
     public static void Register()
     {
@@ -25,6 +26,19 @@ internal static class EffectTemplates
         TemplateLibrary.Register(BulwarkBurst, s => Burst(s, BulwarkBurst, Color.FromHex("#A9B6D9"), 1.2f));
         TemplateLibrary.Register(RunnerBurst, s => Burst(s, RunnerBurst, Palette.Mint, 0.9f));
         TemplateLibrary.Register(GunBurst, s => Burst(s, GunBurst, Palette.Cyan, 1.8f));
+        TemplateLibrary.Register(WallSpark, WallSparkPuff);
+    }
+
+    /// <summary>A quick fan of sparks thrown off a wall; pooled, so it neither plays on its own nor removes itself.</summary>
+    private static SceneObject WallSparkPuff(Platform.Scene scene)
+    {
+        var root = scene.CreateObject(WallSpark);
+        var sparks = Parts.Sparks(scene, "Sparks", root.Transform, Vector3.Zero, Color.White, 12, 2.5f, 6.5f, 0.07f, 0.16f, 0.15f, 0.32f);
+        sparks.SpreadAngle = 120f;
+        sparks.Drag = 5f;
+        sparks.EndSize = 0.02f;
+        root.AddComponent<WallSpark>()._sparks = sparks;
+        return root;
     }
 
     /// <summary>A white flash, a spray of glowing sparks and a few heavier chunks that fall.</summary>

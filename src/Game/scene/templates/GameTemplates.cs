@@ -1,9 +1,13 @@
+using Pellarn;
 using Platform;
 using Platform.Rendering;
 
 namespace Dravolt.Scenes;
 
-/// <summary>Registers every template of the game by name, once, so data assets can name them.</summary>
+/// <summary>
+/// Registers every template of the game by name, once, so data assets can name them. The units' layer comes from
+/// the layer settings; the projectiles' and the gun's layers, which no setting names, from their templates.
+/// </summary>
 public static class GameTemplates
 {
     private static bool _registered;
@@ -15,7 +19,7 @@ public static class GameTemplates
         EffectTemplates.Register();
         ProjectileTemplates.Register();
         GunTemplates.Register();
-        UnitModelTemplates.Register();
+        UnitModelTemplates.Register(ContentLibrary.Load<LayerSettings>("LayerSettings"));
         UnitTemplates.Register();
         _registered = true;
     }

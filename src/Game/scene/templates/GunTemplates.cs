@@ -64,18 +64,13 @@ internal static class GunTemplates
         var collider = collision.AddComponent<BoxCollider>();
         collider.Size = new Vector2(0.9f, 0.62f) * s;
         collider.Offset = new Vector2(0f, -0.12f * s);
-        var catcher = collision.AddComponent<OnCollision2D>();
 
         var animator = root.AddComponent<Animator>();
         animator.Target = graphics.Transform;
         animator.Bind(Clips.Idle, Clips.Breathe);
         animator.Bind(Clips.Explode, Clips.Blowup);
 
-        var model = root.AddComponent<GunModel>();
-        model._animator = animator;
-        model._graphicsContainer = graphics;
-        model._collider = collider;
-        model._collisionCatcher = catcher;
+        var model = ModelWiring.Wire<GunModel>(root, graphics, collision, animator);
         model._turret = turret.Transform;
         model.TurretAimOffset = new Vector3(0f, 0f, 90f);
         model._muzzelFlash = muzzle;

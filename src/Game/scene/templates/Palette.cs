@@ -34,6 +34,14 @@ internal static class Palette
     public static Material Additive(Color color, float alpha, string name = "Additive") =>
         new(color.WithAlpha(alpha)) { Name = name, Unlit = true, Additive = true };
 
+    /// <summary>A glowing ball: a disc facing the viewer with a soft halo around it.</summary>
+    public static Material GlowBall(Color color, string name = "GlowBall") =>
+        new(color) { Name = name, Unlit = true, DrawAsDisc = true, Halo = 2.6f };
+
+    /// <summary>A soft disc of light added to what is behind it: the glow around a ball.</summary>
+    public static Material SoftBall(Color color, float alpha, string name = "SoftBall") =>
+        new(color.WithAlpha(alpha)) { Name = name, Unlit = true, Additive = true, DrawAsDisc = true };
+
     /// <summary>Hit points from few to many: cool greens through warm oranges to hot magentas.</summary>
     public static Gradient HealthColors(params string[] hex)
     {

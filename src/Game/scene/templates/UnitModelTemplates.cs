@@ -12,7 +12,8 @@ namespace Dravolt.Scenes;
 /// </summary>
 internal static class UnitModelTemplates
 {
-    public const int Layer = 10;
+    /// <summary>The units' physics layer, taken from the layer settings when the templates are registered.</summary>
+    public static int Layer { get; private set; }
     public const string Block = "UnitModel.Block";
     public const string Slab = "UnitModel.Slab";
     public const string Crate = "UnitModel.Crate";
@@ -26,8 +27,9 @@ internal static class UnitModelTemplates
     private const float Depth = 0.5f;
     private static readonly Vector3 Front = new(0f, 0f, -Depth / 2f - 0.01f);
 
-    public static void Register()
+    public static void Register(LayerSettings layers)
     {
+        Layer = layers.UnitLayer;
         TemplateLibrary.Register(Block, s => Build(s, Block, BlockLook, Palette.HealthColors("#3DDC97", "#FFD23F", "#FF8C42", "#FF4F6D", "#B04BFF"),
             EffectTemplates.BlockBurst, Sounds.UnitHit, [Clips.Spin, Clips.Pop]));
         TemplateLibrary.Register(Slab, s => Build(s, Slab, SlabLook, Palette.HealthColors("#4DD8FF", "#3E8BFF", "#5B5BFF", "#9B4DFF", "#FF4FD8"),
@@ -65,7 +67,6 @@ internal static class UnitModelTemplates
         collision.Layer = Layer;
         var collider = collision.AddComponent<BoxCollider>();
         collider.Size = new Vector2(Cell, Cell);
-        var catcher = collision.AddComponent<OnCollision2D>();
 
         var animator = root.AddComponent<Animator>();
         // A model with a gun on its roof moves as a whole, so the gun dies with it; the others keep their number still.
@@ -80,13 +81,7 @@ internal static class UnitModelTemplates
         flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.45f), Color.FromHex("#FFF6E0"),
             7, 1.5f, 4.5f, 0.05f, 0.11f, 0.12f, 0.28f);
 
-        var model = root.AddComponent<UnitModelBase>();
-        model._animator = animator;
-        model._graphicsContainer = graphics;
-        model._health = health;
-        model._collider = collider;
-        model._collisionCatcher = catcher;
-        model.ColissionContainer = collision;
+        var model = ModelWiring.Wire<UnitModelBase>(root, graphics, collision, animator, health);
         model._hitEffect = flash;
         model.HitSoundIndex = hitSound;
         model.IdleAnimation = Clips.Idle;
@@ -149,7 +144,7 @@ internal static class UnitModelTemplates
         Parts.Mesh(scene, "Armour", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.9f, 0.9f, Depth - 0.06f), Palette.Lit(Color.FromHex("#5A6796"), "Armour"));
         coloured.Add(Parts.Mesh(scene, "Core", g, MeshShape.Cube, Vector3.Zero, new Vector3(0.6f, 0.6f, Depth + 0.02f), Palette.Lit(Palette.Amber)));
         foreach (var (x, y) in new[] { (-0.34f, 0.34f), (0.34f, 0.34f), (-0.34f, -0.34f), (0.34f, -0.34f) })
-            Parts.Mesh(scene, "Rivet", g, MeshShape.Sphere, new Vector3(x, y, -Depth / 2f), new Vector3(0.1f), Palette.Glow(Palette.Cyan), order: 1);
+            Parts.Mesh(scene, "Rivet", g, MeshShape.Sphere, new Vector3(x, y, -Depth / 2f), new Vector3(0.1f), Palette.GlowBall(Palette.Cyan), order: 1);
     }
 
     /// <summary>A quick one: teal body with a chevron pointing the way it goes.</summary>

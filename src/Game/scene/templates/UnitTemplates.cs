@@ -23,6 +23,7 @@ internal static class UnitTemplates
     private const float OrbSize = 0.52f;
     private const float ColliderSize = 0.62f;
 
+    /// <summary>After <see cref="UnitModelTemplates.Register"/>: the reward carriers stand on the units' layer.</summary>
     public static void Register()
     {
         TemplateLibrary.Register(Unit, scene =>
@@ -47,24 +48,23 @@ internal static class UnitTemplates
         {
             var root = scene.CreateObject(name);
             var graphics = Parts.Group(scene, "Graphics", root.Transform);
-            var orb = Parts.Mesh(scene, "Orb", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(OrbSize), Palette.Glow(color, name));
+            var orb = Parts.Mesh(scene, "Orb", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(OrbSize), Palette.GlowBall(color, name));
             Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.1f),
-                Palette.Additive(color, 0.28f, name + ".Halo"), order: -1);
+                Palette.SoftBall(color, 0.28f, name + ".Halo"), order: -1);
             Parts.Mesh(scene, "Shine", graphics.Transform, MeshShape.Sphere, new Vector3(-0.1f, 0.12f, -0.22f), new Vector3(0.12f, 0.08f, 0.02f),
-                Palette.Additive(Color.White, 0.6f), order: 2);
+                Palette.SoftBall(Color.White, 0.6f), order: 2);
 
             var front = -OrbSize / 2f - 0.05f;
             var mark = symbol.Length > 2 ? 0.2f : 0.28f;
             Parts.Label(scene, "Symbol", graphics.Transform, new Vector3(0f, showsHitPoints ? 0.08f : 0f, front), showsHitPoints ? mark * 0.8f : mark, Color.White, symbol);
 
-            var model = root.AddComponent<UnitModelBase>();
+            Health? health = null;
             if (showsHitPoints)
             {
                 // The harder rewards say how many hits they still need, under their mark.
                 var label = Parts.Label(scene, "HitPoints", graphics.Transform, new Vector3(0f, -0.16f, front), 0.18f, Palette.Ivory);
-                var health = label.Object.AddComponent<Health>();
+                health = label.Object.AddComponent<Health>();
                 health._health = label;
-                model._health = health;
             }
 
             var collision = Parts.Group(scene, "Collision", root.Transform);
@@ -81,11 +81,7 @@ internal static class UnitTemplates
             flash._renderers = [orb];
             flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.4f), color, 6, 1.5f, 4f, 0.05f, 0.1f, 0.12f, 0.25f);
 
-            model._animator = animator;
-            model._graphicsContainer = graphics;
-            model._collider = collider;
-            model._collisionCatcher = collision.AddComponent<OnCollision2D>();
-            model.ColissionContainer = collision;
+            var model = ModelWiring.Wire<UnitModelBase>(root, graphics, collision, animator, health);
             model._hitEffect = flash;
             model.HitSoundIndex = hitSound;
             model.IdleAnimation = Clips.Idle;

@@ -142,7 +142,7 @@ public sealed partial class Texts : Component
             }
             csv.Append('\n');
         }
-        AtomicFile.Write(Path.Combine(Environment.CurrentDirectory, CSV_FILE), Encoding.UTF8.GetBytes(csv.ToString()));
+        FileStore.InFolder(Environment.CurrentDirectory).WriteReplace(CSV_FILE, Encoding.UTF8.GetBytes(csv.ToString()));
     }
 
     /// <summary>Runs before any start step, so labels find the table loaded.</summary>

@@ -15,8 +15,22 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
 
     private static bool _dirty;
 
+    /// <summary>A save file that exists but could not be read for a reason other than its content; it is never written over.</summary>
+    private static string? _keptUnread;
+
+    /// <summary>The last save did not reach the file; reported once until one does.</summary>
+    private static bool _unsaved;
+
     protected PersistenceManager()
     {
+    }
+
+    private enum FOUND
+    {
+        READ,
+        MISSING,
+        SET_ASIDE,
+        UNREADABLE,
     }
 
     /// <summary>Raised with the new amount after every change of blocks made here.</summary>
@@ -34,38 +48,62 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
     }
 
     /// <summary>
-    /// Reads the local file into <see cref="Data"/> (the same object across reloads). A file that cannot be read is
-    /// moved aside and the backup is tried; only when neither gives a record does the player start from defaults.
+    /// Reads the local file into <see cref="Data"/> (the same object across reloads). A file whose content cannot be
+    /// read is moved aside; a file the disk will not give (permissions, an I/O error) stays where it is and is never
+    /// saved over. Either way the backup is tried, and only when neither gives a record does the player start from defaults.
     /// </summary>
     public static void Load()
     {
         var data = Data ??= new T();
         var name = data.FileName;
-        var setAside = false;
-        if (TryLoad(data, name, ref setAside)) return;
+        _keptUnread = null;
+        var main = TryLoad(data, name);
+        if (main == FOUND.UNREADABLE) _keptUnread = name;
+        if (main == FOUND.READ) return;
         var backup = FileStore.BackupName(name);
-        if (TryLoad(data, backup, ref setAside))
+        var second = TryLoad(data, backup);
+        if (second == FOUND.READ)
         {
-            Engine.Log.Write($"Save record read from the backup {backup}.");
+            Engine.Log.Notice($"Save record read from the backup {backup}.");
             return;
         }
-        if (setAside) Engine.Log.Write("Save record starts again from a new player's defaults.");
+        if (main != FOUND.MISSING || second != FOUND.MISSING) Engine.Log.Notice("Save record starts again from a new player's defaults.");
         data.SetToDefault(SyncDataBase.NoPlayer);
     }
 
-    /// <summary>Writes the record to the local file, first raising the save tag when asked. A failure passes on and the record stays dirty.</summary>
+    /// <summary>
+    /// Writes the record to the local file, first raising the save tag when asked. The record is dirty until the file
+    /// is written, so a save that fails (reported once, the game goes on) is made again by the next one.
+    /// </summary>
     public static void Save(bool incrementTag)
     {
         Engine.Log.Write("SAVE");
         var data = Data ??= new T();
         if (incrementTag) data.SaveTag++;
-        data.SaveToFileCallback();
+        _dirty = true;
+        if (_keptUnread != null)
+        {
+            ReportUnsaved($"{_keptUnread} could not be read at start and is kept as it is");
+            return;
+        }
+        try
+        {
+            data.SaveToFileCallback();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportUnsaved(e.Message);
+            return;
+        }
+        if (_unsaved) Engine.Log.Notice("Save record written again.");
+        _unsaved = false;
         _dirty = false;
     }
 
+    /// <summary>Called every frame of play; while the file is kept unread nothing could be written, so nothing is tried (or logged).</summary>
     public static void SaveIfDirty(bool incrementTag)
     {
-        if (!_dirty) return;
+        if (!_dirty || _keptUnread != null) return;
         Engine.Log.Write("Dirty");
         Save(incrementTag);
     }
@@ -96,7 +134,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
 
     public static bool ItemIsLocked(ScriptableItemLock itemLock) => IsLocked(itemLock.ID, itemLock.UnlockedByDefault);
 
-    /// <summary>Unlocks now; writes the file at once with the save tag raised, unless the save is deferred to the next <see cref="SaveIfDirty"/>.</summary>
+    /// <summary>Unlocks now; saves at once with the save tag raised, unless the save is deferred to the next <see cref="SaveIfDirty"/>.</summary>
     public static void UnlockItem(string itemID, bool deferSave)
     {
         Record.Items.UnLock(itemID);
@@ -115,6 +153,8 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
     {
         Data = null;
         _dirty = false;
+        _keptUnread = null;
+        _unsaved = false;
         OnBlocksChanged = null;
     }
 
@@ -131,20 +171,30 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         return true;
     }
 
-    private static bool TryLoad(T data, string name, ref bool setAside)
+    private static void ReportUnsaved(string reason)
+    {
+        if (!_unsaved) Engine.Log.Notice($"Save record not written ({reason}); the game goes on and saves it when it can.");
+        _unsaved = true;
+    }
+
+    private static FOUND TryLoad(T data, string name)
     {
         var files = Engine.Files;
         try
         {
-            if (!files.Exists(name)) return false;
+            if (!files.Exists(name)) return FOUND.MISSING;
             data.Load(new SaveReader(files.ReadAll(name)));
-            return true;
+            return FOUND.READ;
+        }
+        catch (Exception e) when (e is SaveReadException or FileTooLargeException)
+        {
+            KeepAside(files, name, e);
+            return FOUND.SET_ASIDE;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KeepAside(files, name, e);
-            setAside = true;
-            return false;
+            Engine.Log.Notice($"Save file {name} could not be read ({e.Message}); it is left as it is.");
+            return FOUND.UNREADABLE;
         }
     }
 
@@ -153,11 +203,11 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         try
         {
             var aside = files.MoveAside(name);
-            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}); kept as {aside}.");
+            Engine.Log.Notice($"Save file {name} could not be read ({failure.Message}); kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write($"Save file {name} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
+            Engine.Log.Notice($"Save file {name} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
         }
     }
 }

@@ -33,9 +33,7 @@ public partial class GPGSync<T>
         }
         else
         {
-            // The record on this device is another player's: this player starts from a new player's defaults.
-            _resetGame = true;
-            local.SetToDefault(UserID());
+            ResetFor(local);
             message = "Reset game";
         }
         _save = true;
@@ -69,8 +67,11 @@ public partial class GPGSync<T>
     {
         if (corrupt)
         {
+            // Unreadable bytes are overwritten, but never with another player's record.
+            var others = local.GoogleID != SyncDataBase.NoPlayer && local.GoogleID != UserID();
+            if (others) ResetFor(local);
             _toSave = local.ToBytes();
-            return "Local save newer";
+            return others ? "Reset game" : "Local save newer";
         }
         if (cloud.Version > local.SaveVersion)
         {
@@ -122,6 +123,14 @@ public partial class GPGSync<T>
         _resetGame = true;
         _save = true;
         return "Local/online save equal but conflicted";
+    }
+
+    /// <summary>The record on this device is another player's: the signed-in player starts from a new player's defaults.</summary>
+    private void ResetFor(T local)
+    {
+        _resetGame = true;
+        _save = true;
+        local.SetToDefault(UserID());
     }
 
     private static T Copy(T record)

@@ -14,7 +14,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
 {
     private const string Prefix = "OSKERIN - ";
 
-    private static readonly string _fileName = "persistent.bin";
+    private static string _fileName = "persistent.bin";
     private static float _lastSyncedTime;
 
     /// <summary>A copy of the content both sides last agreed on.</summary>
@@ -41,8 +41,6 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
 
     /// <summary>Raised once at the end of every requested sync: (reset, save, cloudSaveIsFromNewerBuild).</summary>
     public event Action<bool, bool, bool>? OnSyncDone;
-
-    public STATE State => _state;
 
     public void Sync(T localData)
     {

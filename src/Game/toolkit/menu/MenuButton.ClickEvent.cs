@@ -1,0 +1,6 @@
+namespace Vellmark.UI.Menu;
+
+public sealed partial class MenuButton
+{
+    public delegate void ClickEvent(BUTTON_ID button);
+}

@@ -1,0 +1,11 @@
+namespace Vellmark.ResourceManagement;
+
+public abstract partial class ObjectStore<T>
+{
+    public enum STATE
+    {
+        LIMBO = 0,
+        LOADING = 1,
+        IDLE = 2,
+    }
+}

@@ -1,0 +1,3 @@
+namespace Services.Server;
+
+public sealed record CommitRequest(long Version, string? Description, long? PlayedMs, byte[]? Data);

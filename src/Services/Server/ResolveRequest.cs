@@ -1,0 +1,3 @@
+namespace Services.Server;
+
+public sealed record ResolveRequest(long Version);

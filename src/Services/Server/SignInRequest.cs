@@ -1,0 +1,3 @@
+namespace Services.Server;
+
+public sealed record SignInRequest(string? Name, string? Password, bool Create);

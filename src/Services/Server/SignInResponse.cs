@@ -1,0 +1,3 @@
+namespace Services.Server;
+
+public sealed record SignInResponse(string Token, string PlayerId, string Name, DateTimeOffset ExpiresAt);

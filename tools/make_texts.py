@@ -26,7 +26,7 @@ FONTS = {"zh": CHINESE, "ko": KOREAN}
 FONT_SIZE = 40
 
 # Sentences read better in the plain face; everything else is a heading, a button, a caption or a shout.
-PLAIN = {"GOOGLE_SIGN_IN", "QUIT_NOTE", "CONTINUE_HINT", "AIM_HINT", "MOVE_HINT", "KEYS_HINT", "KEYS_SHORT", "SIGN_IN_HINT"}
+PLAIN = {"GOOGLE_SIGN_IN", "SHOP_HINT", "QUIT_NOTE", "CONTINUE_HINT", "AIM_HINT", "MOVE_HINT", "KEYS_HINT", "KEYS_SHORT", "SIGN_IN_HINT"}
 
 # The platform's overlays (the ad panel, the game-services screens) write in their own look, in sentence case;
 # {0} stands for the one value such a text takes.
@@ -141,11 +141,17 @@ TEXTS = {
     "BULLET_PLASMA": ["Plasma", "Плазма", "Plasma", "Plasma", "Plasma", "Plasma", "Plasma", "等离子", "Plasma", "플라즈마"],
     "BULLET_SHARD": ["Shard", "Осколок", "Esquirla", "Éclat", "Splitter", "Scherf", "Scheggia", "碎片", "Estilhaço", "파편"],
     "BULLET_VENOM": ["Venom", "Яд", "Veneno", "Venin", "Gift", "Gif", "Veleno", "毒液", "Veneno", "맹독"],
-    "POWER_DOUBLE_DAMAGE": ["Double damage", "Двойной урон", "Daño doble", "Dégâts doublés", "Doppelschaden", "Dubbele schade", "Danno doppio",
-                            "双倍伤害", "Dano duplo", "피해 2배"],
-    "POWER_DRILL": ["Drill", "Бур", "Taladro", "Foreuse", "Bohrer", "Boor", "Trapano", "穿透", "Broca", "관통"],
-    "POWER_LONG_AIM": ["Long aim", "Дальний прицел", "Mira larga", "Visée longue", "Langes Zielen", "Lange richtlijn", "Mira lunga",
-                       "长瞄准线", "Mira longa", "긴 조준선"],
+    "BULLET_FROST": ["Frost", "Иней", "Escarcha", "Givre", "Frost", "Vorst", "Gelo", "冰霜", "Geada", "서리"],
+    "BULLET_SOLAR": ["Solar", "Солнце", "Solar", "Solaire", "Solar", "Zon", "Solare", "烈阳", "Solar", "태양"],
+    "BULLET_COMET": ["Comet", "Комета", "Cometa", "Comète", "Komet", "Komeet", "Cometa", "彗星", "Cometa", "혜성"],
+    "BULLET_VOID": ["Void", "Пустота", "Vacío", "Néant", "Leere", "Leegte", "Vuoto", "虚空", "Vazio", "공허"],
+    "BULLET_NOVA": ["Nova", "Нова", "Nova", "Nova", "Nova", "Nova", "Nova", "新星", "Nova", "노바"],
+    "SHOP_HINT": ["Tap a bullet to use it. Locked ones cost blocks.", "Нажми на снаряд, чтобы выбрать его. Закрытые открываются за блоки.",
+                  "Toca una bala para usarla. Las bloqueadas cuestan bloques.", "Touche une balle pour la choisir. Celles qui sont verrouillées coûtent des blocs.",
+                  "Tippe auf ein Geschoss, um es zu nutzen. Gesperrte kosten Blöcke.", "Tik op een kogel om hem te kiezen. Vergrendelde kosten blokken.",
+                  "Tocca un proiettile per usarlo. Quelli bloccati costano blocchi.", "点击子弹即可使用，未解锁的需要花费方块。",
+                  "Toque em uma bala para usá-la. As bloqueadas custam blocos.", "탄환을 눌러 선택하세요. 잠긴 탄환은 블록으로 열 수 있어요."],
+    "NEW": ["New", "Новое", "Nuevo", "Nouveau", "Neu", "Nieuw", "Nuovo", "新", "Novo", "신규"],
     "COMBO": ["Combo", "Комбо", "Combo", "Combo", "Combo", "Combo", "Combo", "连击", "Combo", "콤보"],
     "COOL": ["Cool!", "Круто!", "¡Genial!", f"Cool{NBSP}!", "Cool!", "Gaaf!", "Forte!", "漂亮！", "Mandou bem!", "좋아!"],
     "AWESOME": ["Awesome!", "Потрясающе!", "¡Alucinante!", f"Génial{NBSP}!", "Stark!", "Geweldig!", "Fantastico!", "太棒了！", "Incrível!", "대단해!"],

@@ -141,7 +141,7 @@ internal sealed class CommandLine
     {
         var code = Value(args, ref i).ToLowerInvariant();
         return Array.IndexOf(LanguageCodes, code) >= 0
-            ? Texts.FromDeviceLanguage(Device.LanguageFromLocale(code)) : throw new CommandLineException($"--lang needs one of {string.Join(", ", LanguageCodes)}, not '{args[i]}'.");
+            ? Texts.FromDeviceLanguage(Device.LanguageFromLocale(code)) : throw new CommandLineException($"--lang needs one of {string.Join(", ", LanguageCodes)}, not '{args[i]}'.") { ShowUsage = true };
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i)

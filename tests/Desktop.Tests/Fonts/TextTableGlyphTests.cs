@@ -6,33 +6,37 @@ using static Vellmark.Language.Texts;
 
 namespace Desktop.Tests.Fonts;
 
-/// <summary>The shipped text table against the fonts this machine finds, the way the window finds them.</summary>
-public sealed class TextTableGlyphTests : IDisposable
+/// <summary>
+/// The shipped text table against the fonts this machine finds, the way the window finds them. Read straight from
+/// the content files, as the store reads them, so no engine is started beside the other tests.
+/// </summary>
+public sealed class TextTableGlyphTests
 {
-    private readonly Log _log = new(null, echo: false, capture: true);
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public TextTableGlyphTests()
-    {
-        Engine.Start(new EngineOptions { Paths = DataPaths.Temporary(), Log = _log, Settings = StoredSettings.InMemory() });
-        var table = ContentLibrary.Load<LanguageTable>("LanguageTable");
-        Engine.Scene.Build(scene => scene.CreateObject("Texts").AddComponent<Texts>().Table = table);
-    }
+    private static TextCollection Table() =>
+        ContentLibrary.FromJson<TextCollection>(TEXTS_RESOURCE, File.ReadAllText(Path.Combine(Content, TEXTS_RESOURCE + ".json")));
 
-    public void Dispose()
+    private static LanguageTable Fonts()
     {
-        RunIn(LANGUAGE.NONE);
-        Engine.Shutdown();
+        var path = Path.Combine(Content, "LanguageTable.json");
+        return ContentLibrary.Parse<LanguageTable>(path, File.ReadAllText(path));
     }
 
     [Fact]
     public void Every_text_has_an_entry_in_every_language()
     {
+        var table = Table();
+        Assert.Equal((int)TEXTS.TOTAL, table.Nodes.Count);
         var empty = new List<string>();
-        for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.TOTAL; language++)
+        for (var id = 0; id < table.Nodes.Count; id++)
         {
-            RunIn(language);
-            for (var id = (TEXTS)0; id < TEXTS.TOTAL; id++)
-                if (string.IsNullOrWhiteSpace(Get(id))) empty.Add($"{id} in {language}");
+            var entries = table.Nodes[id].Text;
+            for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.TOTAL; language++)
+            {
+                if ((int)language >= entries.Count || string.IsNullOrWhiteSpace(entries[(int)language].Text))
+                    empty.Add($"{(TEXTS)id} in {language}");
+            }
         }
         Assert.Empty(empty);
     }
@@ -41,25 +45,29 @@ public sealed class TextTableGlyphTests : IDisposable
     public void Every_character_has_a_glyph_in_the_font_chosen_for_it()
     {
         Skip.If(FontConfig.Match("sans-serif") == null, "fontconfig is not installed");
-        using var fonts = new FontLibrary(_log);
+        var fontTable = Fonts().Fonts;
+        using var fonts = new FontLibrary(new Log(null, echo: false, capture: true));
         var missing = new List<string>();
-        for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.TOTAL; language++)
+        var table = Table();
+        for (var id = 0; id < table.Nodes.Count; id++)
         {
-            RunIn(language);
-            for (var id = (TEXTS)0; id < TEXTS.TOTAL; id++)
+            var entries = table.Nodes[id].Text;
+            for (var language = 0; language < entries.Count; language++)
             {
-                var font = GetFont(id, null);
+                var entry = entries[language];
+                var where = $"{(TEXTS)id} in {(LANGUAGE)language}";
+                var font = entry.FontIndex >= 0 && entry.FontIndex < fontTable.Length ? fontTable[entry.FontIndex] : null;
                 if (font == null)
                 {
-                    missing.Add($"{id} in {language}: no font in the language table");
+                    missing.Add($"{where}: font slot {entry.FontIndex} is empty");
                     continue;
                 }
                 // The font's own face, not the per-script fallbacks behind it: the table must choose a face that covers its text.
                 var face = fonts.ChainFor(font).Faces[0];
-                foreach (var rune in Get(id).EnumerateRunes())
+                foreach (var rune in entry.Text.EnumerateRunes())
                 {
                     if (rune.Value == '\n' || face.Covers(rune.Value)) continue;
-                    missing.Add($"{id} in {language}: '{rune}' (U+{rune.Value:X4}) is not in {font.Name} ({face.Source.Family})");
+                    missing.Add($"{where}: '{rune}' (U+{rune.Value:X4}) is not in {font.Name} ({face.Source.Family})");
                 }
             }
         }

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Dravolt;
 using Game.Tests.Flow;
-using Pellarn;
 using Platform;
 using Platform.Services;
 using Platform.UI;
@@ -35,7 +34,7 @@ public sealed class ShippedScreensTextTests : IDisposable
         Assert.Empty(bare);
         var localised = new List<MultiLanguageText>();
         Engine.Scene.Collect(localised);
-        Assert.All(localised, label => Assert.NotEqual(TEXTS.NONE, label._contents));
+        Assert.All(localised.Where(l => !written.Contains(l._uiText!)), label => Assert.NotEqual(TEXTS.NONE, label._contents));
         Assert.True(localised.Count > 40, $"only {localised.Count} localised labels");
     }
 
@@ -90,13 +89,22 @@ public sealed class ShippedScreensTextTests : IDisposable
     }
 
     [Fact]
-    public void Every_lasting_power_up_has_a_name_in_each_language()
+    public void Every_bullet_of_the_shop_has_a_name_in_the_table()
     {
         TestEngine.Start();
-        var lasting = ContentLibrary.LoadAll<PowerUp>("PowerUps").Where(p => p.TurnDuration >= 1).ToList();
-        Assert.NotEmpty(lasting);
-        RunIn(LANGUAGE.RUSSIAN);
-        Assert.All(lasting, p => Assert.NotEqual(p.Name.ToUpperInvariant(), PowerUpNames.Of(p)));
+        Dravolt.Scenes.GameTemplates.Register();
+        var untitled = ContentLibrary.LoadAll<ShopBullet>(ShopBullet.Folder).Where(b => !BulletTitles.Has(b)).Select(b => b.Title);
+        Assert.Empty(untitled);
+    }
+
+    [Fact]
+    public void The_combo_banner_praises_in_the_current_language()
+    {
+        using var rig = new Game.Tests.Hud.HudRig();
+        RunIn(LANGUAGE.CHINESE);
+        rig.Menu.SetMultiplier(3);
+        TestEngine.Frames(2);
+        Assert.Equal("漂亮！", rig.Combo._messageText!.Text);
     }
 
     [Fact]

@@ -51,11 +51,8 @@ internal static class ScreenTexts
         ["FASTER"] = TEXTS.FASTER,
         ["END VOLLEY"] = TEXTS.END_VOLLEY,
         ["IN USE"] = TEXTS.IN_USE,
-        ["CLASSIC"] = TEXTS.BULLET_CLASSIC,
-        ["EMBER"] = TEXTS.BULLET_EMBER,
-        ["PLASMA"] = TEXTS.BULLET_PLASMA,
-        ["SHARD"] = TEXTS.BULLET_SHARD,
-        ["VENOM"] = TEXTS.BULLET_VENOM,
+        ["Tap a bullet to use it. Locked ones cost blocks."] = TEXTS.SHOP_HINT,
+        ["NEW"] = TEXTS.NEW,
         ["COMBO"] = TEXTS.COMBO,
     };
 

@@ -23,6 +23,17 @@ public sealed class MultiLanguageText : Component
         SetText();
     }
 
+    /// <summary>
+    /// Puts a text chosen by code on a label: through its localised text component when it has one, so the label
+    /// follows later language changes and never shows its own text over this one.
+    /// </summary>
+    public static void Show(UiText label, Texts.TEXTS text)
+    {
+        var words = label.Object.GetComponent<MultiLanguageText>();
+        if (words != null) words.SetText(text);
+        else label.Text = Texts.Get(text);
+    }
+
     public void SetText()
     {
         for (var i = 0; i < _text.Length; i++)

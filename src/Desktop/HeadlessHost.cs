@@ -13,10 +13,10 @@ internal static class HeadlessHost
         var input = GameBoot.InputFor(line, window: null);
         var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
-        // A run counted in turns goes on until they are played.
-        var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);
+        // A run counted in turns or games goes on until they are played.
+        var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
-        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine); i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); i++)
         {
             meter.Begin();
             input?.Sample(engine.Input);

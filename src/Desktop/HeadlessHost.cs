@@ -15,10 +15,10 @@ internal static class HeadlessHost
         var meter = new FrameMeter();
         // The autoplayer's thinking is its own cost, not the game's: timed apart from the frame.
         var player = input != null ? new FrameMeter() : null;
-        // A run counted in turns goes on until they are played.
-        var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);
+        // A run counted in turns or games goes on until they are played.
+        var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
-        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine); i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); i++)
         {
             player?.Begin();
             input?.Sample(engine.Input);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop;
@@ -19,8 +20,12 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Light under this (in 0–1 of a channel) shows nothing over the night field, so glows stop where theirs does.</summary>
     private const float VisibleLight = 5f / 255f;
 
+    /// <summary>How far in front of its centre a preview's view stands.</summary>
+    private const float PreviewDistance = 10f;
+
     private readonly List<Entry> _solid = new();
     private readonly List<Entry> _blended = new();
+    private readonly List<Renderer> _previewed = new();
     private readonly SolidBatch _solids = new();
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
@@ -46,24 +51,76 @@ internal sealed class WorldRenderer : IDisposable
         _eye = t.Position;
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
+        RaylibSpace.BeginWorld(camera);
+        DrawAll(renderers, inPreview: false);
+    }
+
+    /// <summary>
+    /// A preview's renderers inside its box (window pixels), looked at straight down +z through a flat view of
+    /// <see cref="UiPreview.ViewHeight"/> world units; the viewport is put back to the game's screen afterwards.
+    /// </summary>
+    public void DrawPreview(UiPreview preview, Raylib_cs.Rectangle box, List<Renderer> renderers)
+    {
+        if (box.Width < 1f || box.Height < 1f || preview.Center == null) return;
+        var center = preview.Center.Position;
+        _right = Vector3.UnitX;
+        _up = Vector3.UnitY;
+        _forward = Vector3.UnitZ;
+        _eye = center - Vector3.UnitZ * PreviewDistance;
+        _orthographic = true;
+        Rlgl.DrawRenderBatchActive();
+        // The box is in the game's screen pixels, which may be a letterbox inside the window.
+        var screen = ScreenClip.Box;
+        var windowHeight = Raylib.GetScreenHeight();
+        Rlgl.Viewport(screen.X + (int)box.X, windowHeight - screen.Y - (int)(box.Y + box.Height), (int)box.Width, (int)box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var halfHeight = preview.ViewHeight * 0.5f;
+        var halfWidth = halfHeight * box.Width / box.Height;
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, 0.1f, PreviewDistance * 2f));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(RaylibSpace.Point(_eye), RaylibSpace.Point(center), Vector3.UnitY));
+        // The world's depth is still in the buffer; a preview's glows and trails blend in order without it.
+        Rlgl.DisableDepthTest();
+        _previewed.Clear();
+        foreach (var r in renderers)
+            if (r.IsVisible) _previewed.Add(r);
+        DrawAll(_previewed, inPreview: true);
+        Rlgl.Viewport(screen.X, windowHeight - screen.Y - screen.Height, screen.Width, screen.Height);
+    }
+
+    private void DrawAll(List<Renderer> renderers, bool inPreview)
+    {
         _solid.Clear();
         _blended.Clear();
-
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is TextLabel3D) continue;
+            if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
             var entry = new Entry(r, r.SortKey, Depth(r.Transform.Position), i);
             if (IsSolid(r, out _)) _solid.Add(entry);
             else _blended.Add(entry);
         }
-        _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
         _blended.Sort(static (a, b) =>
             a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
 
-        RaylibSpace.BeginWorld(camera);
-        foreach (var entry in _solid) _solids.Add((MeshRenderer)entry.Renderer);
-        _solids.Draw(_meshes);
+        if (inPreview)
+        {
+            // Without depth a preview's solids cover each other in their own order, so they go one by one.
+            foreach (var entry in _solid)
+            {
+                var mesh = (MeshRenderer)entry.Renderer;
+                _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
+            }
+        }
+        else
+        {
+            _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+            foreach (var entry in _solid) _solids.Add((MeshRenderer)entry.Renderer);
+            _solids.Draw(_meshes);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -1,4 +1,3 @@
-using System.Text;
 using Pellarn;
 using Platform;
 using Platform.UI;
@@ -17,7 +16,8 @@ public sealed partial class GameMenu : MenuBase
     internal UiText? _waveScore;
     internal UiText? _multiplier;
     internal UiText? _highScore;
-    internal UiText? _powerUps;
+    internal PowerUpUI? _powerUpUI;
+    internal ComboUI? _comboUI;
     internal SceneObject? _hurryUpButtons;
     internal SceneObject? _gameOverLine;
     internal SceneObject? _2dButton;
@@ -26,7 +26,6 @@ public sealed partial class GameMenu : MenuBase
     private HURRY_UP_BUTTONS_STATE _state;
     private float _timeToActivate;
     private bool _hooked;
-    private readonly StringBuilder _powerUpText = new();
     private ShownNumber _shownWave;
     private ShownNumber _shownScore;
     private ShownNumber _shownWaveScore;
@@ -53,9 +52,11 @@ public sealed partial class GameMenu : MenuBase
         if (_waveScore != null && _shownWaveScore.Changed(waveScore)) _waveScore.Text = waveScore <= 0 ? "" : ScreenNumbers.Plain(waveScore);
     }
 
+    /// <summary>The banner ignores a multiplier it already has, so this is cheap to call every frame.</summary>
     public void SetMultiplier(int multiplier)
     {
         if (_multiplier != null && _shownMultiplier.Changed(multiplier)) _multiplier.Text = multiplier > 1 ? "x" + ScreenNumbers.Plain(multiplier) : "";
+        _comboUI?.SetMultiplier(multiplier);
     }
 
     public void UpdateMoney()
@@ -67,18 +68,7 @@ public sealed partial class GameMenu : MenuBase
     public void UpdateHighScore() => ShowHighScore(ScreenNumbers.HighScore);
 
     /// <summary>The power-ups in force, with the turns each has left.</summary>
-    public void UpdatePowerUpUI(List<PowerUp> powerUps, List<int> turnsLeft)
-    {
-        if (_powerUps == null) return;
-        _powerUpText.Clear();
-        for (var i = 0; i < powerUps.Count && i < turnsLeft.Count; i++)
-        {
-            if (powerUps[i].TurnDuration < 1) continue;
-            if (_powerUpText.Length > 0) _powerUpText.Append("   ");
-            _powerUpText.Append(powerUps[i].Name.ToUpperInvariant()).Append(' ').Append(turnsLeft[i] + 1);
-        }
-        if (!_powerUpText.Equals(_powerUps.Text)) _powerUps.Text = _powerUpText.ToString();
-    }
+    public void UpdatePowerUpUI(List<PowerUp> powerUps, List<int> turnsLeft) => _powerUpUI?.UpdatePowerUps(powerUps, turnsLeft);
 
     public void ShowGameOverLine(bool show) => _gameOverLine?.SetActive(show);
 
@@ -125,6 +115,8 @@ public sealed partial class GameMenu : MenuBase
             case HURRY_UP_BUTTONS_STATE.DELAYING_ACTIVATION:
                 if (Time.TimeSinceLoad < _timeToActivate) break;
                 _hurryUpButtons?.SetActive(true);
+                // The group's backing fades in under the buttons.
+                _hurryUpButtons?.SendMessage(nameof(LerpAlpha.Go));
                 _state = HURRY_UP_BUTTONS_STATE.ACTIVATED;
                 break;
         }

@@ -69,29 +69,24 @@ internal static class PlayScreens
         var left = new Vector2(0f, 0.5f);
         ScreenKit.IconAt(scene, "BlocksIcon", b, Icon.BLOCKS, left, new Vector2(215f, 32f), 56f, ScreenLook.Shop);
         screen._money = ScreenKit.LabelAt(scene, "Money", b, left, new Vector2(365f, 32f), new Vector2(220f, 64f), "0", 50, ScreenLook.Text, null, TextAnchor.MiddleLeft);
-        ScreenKit.LabelAt(scene, "BestCaption", b, left, new Vector2(235f, -40f), new Vector2(100f, 50f), "BEST", 32, ScreenLook.Muted, null, TextAnchor.MiddleLeft);
-        screen._highScore = ScreenKit.LabelAt(scene, "HighScore", b, left, new Vector2(385f, -40f), new Vector2(200f, 50f), "0", 40, ScreenLook.Title, null, TextAnchor.MiddleLeft);
+        ScreenKit.LabelAt(scene, "BestCaption", b, left, new Vector2(225f, -40f), new Vector2(130f, 50f), "BEST", 32, ScreenLook.Muted, null, TextAnchor.MiddleLeft);
+        screen._highScore = ScreenKit.LabelAt(scene, "HighScore", b, left, new Vector2(395f, -40f), new Vector2(200f, 50f), "0", 40, ScreenLook.Title, null, TextAnchor.MiddleLeft);
         screen._wave = ScreenKit.LabelAt(scene, "Wave", b, left, new Vector2(680f, 50f), new Vector2(320f, 56f), "WAVE 1", 42, ScreenLook.Muted);
         screen._score = ScreenKit.LabelAt(scene, "Score", b, left, new Vector2(680f, -28f), new Vector2(340f, 110f), "0", 96, ScreenLook.Text);
         ScreenKit.IconButton(scene, screen, BUTTON.PAUSE, b, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), Icon.PAUSE, ScreenLook.Neutral, 130f);
 
         var turn = ScreenKit.Column(scene, "Turn", parts.Root).Transform;
-        screen._waveScore = ScreenKit.LabelAt(scene, "WaveScore", turn, Top, new Vector2(-90f, -GameScene.TopBarHeight - 90f), new Vector2(360f, 100f), "", 80, ScreenLook.Title, null, TextAnchor.MiddleRight);
-        screen._multiplier = ScreenKit.LabelAt(scene, "Multiplier", turn, Top, new Vector2(150f, -GameScene.TopBarHeight - 90f), new Vector2(200f, 100f), "", 80, ScreenLook.Danger, null, TextAnchor.MiddleLeft);
+        screen._waveScore = ScreenKit.LabelAt(scene, "WaveScore", turn, Top, new Vector2(-130f, -GameScene.TopBarHeight - 90f), new Vector2(260f, 100f), "", 80, ScreenLook.Title, null, TextAnchor.MiddleRight);
+        screen._multiplier = ScreenKit.LabelAt(scene, "Multiplier", turn, Top, new Vector2(110f, -GameScene.TopBarHeight - 90f), new Vector2(200f, 100f), "", 80, ScreenLook.Danger, null, TextAnchor.MiddleLeft);
         foreach (var label in new[] { screen._waveScore, screen._multiplier })
         {
             var edge = label.Object.AddComponent<Outline>();
             edge.EffectColor = Color.FromHex("#000000B0");
             edge.EffectDistance = new Vector2(3f, -3f);
         }
-        screen._powerUps = ScreenKit.LabelAt(scene, "PowerUps", turn, Bottom, new Vector2(0f, 40f), new Vector2(1000f, 56f), "", 36, ScreenLook.Play);
-
-        var hurry = ScreenKit.Box(scene, "HurryUp", turn, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 80f), new Vector2(0f, 220f));
-        var h = hurry.Transform;
-        ScreenKit.ActionButton(scene, h, new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(440f, 120f), Icon.PLAY, "FASTER", ScreenLook.Play, () => main.DoubleSpeed(true));
-        ScreenKit.ActionButton(scene, h, new Vector2(0.73f, 0.5f), Vector2.Zero, new Vector2(440f, 120f), Icon.NO, "END VOLLEY", ScreenLook.Danger, main.KillAllBullets);
-        screen._hurryUpButtons = hurry.Object;
-        hurry.Object.SetActive(false);
+        screen._powerUpUI = HudParts.PowerUps(scene, turn, GameScene.TopBarHeight + 20f);
+        screen._comboUI = HudParts.ComboBanner(scene, turn);
+        screen._hurryUpButtons = HudParts.HurryUp(scene, turn, main);
         return screen;
     }
 

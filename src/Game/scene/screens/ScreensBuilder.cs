@@ -8,6 +8,7 @@ internal static class ScreensBuilder
 {
     public static MenuManager Build(Scene scene, Transform parent, Playfield field, SceneObject gameOverLine)
     {
+        var texts = LanguageScreen.Store(scene, parent);
         scene.CreateObject("EventSystem", parent).AddComponent<EventSystem>();
         var canvasObject = scene.CreateObject("Screens", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -27,9 +28,10 @@ internal static class ScreensBuilder
         // The splash stays up under the sign-in screen until the game is ready.
         manager._splashMenu = MenuScreens.Splash(scene, c);
         manager._mainMenu = MenuScreens.Main(scene, c, privacy, sound);
+        LanguageScreen.Build(scene, c, texts, manager._mainMenu);
         manager._pauseMenu = SummaryScreens.Pause(scene, c, sound);
         manager._retryMenu = SummaryScreens.Retry(scene, c, sound);
-        manager._bulletShop = SummaryScreens.Shop(scene, c, field.Main.BulletConfig!);
+        manager._bulletShop = ShopScreen.Build(scene, c);
         manager._loginMenu = MenuScreens.Login(scene, c, sound);
         manager._quitMenu = MenuScreens.QuitConfirm(scene, c);
         manager._loadingMenu = MenuScreens.Loading(scene, c);

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Pellarn;
 using Platform;
-using Platform.Rendering;
 using Platform.UI;
 using static Dravolt.MenuManager;
 
 namespace Dravolt.Scenes;
 
-/// <summary>The screens that sum a game up: pause, retry, and the bullet shop reached from them.</summary>
+/// <summary>The screens that sum a game up: pause and retry.</summary>
 internal static class SummaryScreens
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -27,7 +25,7 @@ internal static class SummaryScreens
         ScreenKit.Button(scene, screen, BUTTON.RESUME, p, Top, new Vector2(0f, -590f), 780f, Icon.PLAY, "RESUME", ScreenLook.Play);
         ScreenKit.Button(scene, screen, BUTTON.SHOP, p, Top, new Vector2(0f, -790f), 780f, Icon.SHOP, "BULLET SHOP", ScreenLook.Shop);
         ScreenKit.Button(scene, screen, BUTTON.QUIT, p, Top, new Vector2(0f, -990f), 780f, Icon.QUIT, "QUIT", ScreenLook.Danger);
-        // Last, so the screen keeps its shape when there is no account to sign out of.
+        // Last, so the screen keeps its order when signing out is not offered.
         screen._logoutButton = ScreenKit.Button(scene, screen, BUTTON.LOGOUT, p, Top, new Vector2(0f, -1190f), 780f, Icon.SIGN_OUT, "SIGN OUT", ScreenLook.Neutral);
         var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 130f), new Vector2(600f, ScreenKit.RoundButton));
         screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.15f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
@@ -53,24 +51,6 @@ internal static class SummaryScreens
         screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.15f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
         screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);
         sound.Add(ScreenKit.SoundButton(scene, screen, row.Transform, new Vector2(0.85f, 0.5f), Vector2.Zero));
-        return screen;
-    }
-
-    public static BulletShop Shop(Platform.Scene scene, Transform canvas, BulletSettings bullet)
-    {
-        var parts = ScreenParts<BulletShop>.Create(scene, "BulletShop", canvas, ScreenLook.DeepShade);
-        var screen = parts.Screen;
-        var c = parts.Column;
-        ScreenKit.LabelAt(scene, "Heading", c, Top, new Vector2(0f, -200f), new Vector2(960f, 130f), "BULLET SHOP", 104, ScreenLook.Shop);
-        ScreenKit.IconAt(scene, "BlocksIcon", c, Icon.BLOCKS, Top, new Vector2(-90f, -330f), 70f, ScreenLook.Shop);
-        screen._money = ScreenKit.LabelAt(scene, "Money", c, Top, new Vector2(60f, -330f), new Vector2(220f, 80f), "0", 60, ScreenLook.Text, null, TextAnchor.MiddleLeft);
-        var tile = ScreenKit.Placed(scene, "InUse", c, Middle, new Vector2(0f, 80f), new Vector2(620f, 620f));
-        ScreenKit.Panel(tile, ScreenLook.Panel);
-        ScreenKit.IconAt(scene, "Projectile", tile.Transform, Icon.PRESS, Middle, new Vector2(0f, 60f), 260f, ScreenLook.Play);
-        ScreenKit.LabelAt(scene, "Name", tile.Transform, Bottom, new Vector2(0f, 150f), new Vector2(560f, 90f), bullet.Name.ToUpperInvariant(), 70, ScreenLook.Text);
-        ScreenKit.LabelAt(scene, "Selected", tile.Transform, Bottom, new Vector2(0f, 70f), new Vector2(560f, 60f), "IN USE", 40, ScreenLook.Good);
-        ScreenKit.Button(scene, screen, BUTTON.BACK, c, Bottom, new Vector2(0f, 200f), 700f, Icon.BACK, "BACK", ScreenLook.Neutral);
-        screen._defaultBullet = bullet;
         return screen;
     }
 

@@ -43,7 +43,7 @@ internal static class GameBoot
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
-        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
+        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry) : window;
 
     /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
     public static bool GamesDone(CommandLine line, EngineInstance engine) =>

@@ -22,12 +22,13 @@ public sealed class Playfield
     /// <summary>Where the grid's top shows by default: under a slim top bar, in canvas units from the top.</summary>
     public const float DefaultGridTop = 170f;
 
-    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, float middle, Transform origin, GridSettings grid)
+    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, SceneObject canvas, float middle, Transform origin, GridSettings grid)
     {
         Main = main;
         Aimer = aimer;
         Camera = camera;
         Backdrop = backdrop;
+        Canvas = canvas;
         Middle = middle;
         Origin = origin;
         Grid = grid;
@@ -37,6 +38,8 @@ public sealed class Playfield
     public Aimer Aimer { get; }
     public Camera Camera { get; }
     public MeshRenderer Backdrop { get; }
+    /// <summary>The interface canvas the fit's anchor lives on; a scene's texts go here too.</summary>
+    public SceneObject Canvas { get; }
     /// <summary>World x of the arena's middle.</summary>
     public float Middle { get; }
     /// <summary>The grid's top-left cell.</summary>
@@ -75,7 +78,12 @@ public sealed class Playfield
         FpsReadout(scene, root, camera);
 
         var aimer = BuildAimer(scene, root, camera, layers);
-        FitCamera(scene, root, camera, origin.Transform, middle, height, gridTop);
+        var canvas = FitCamera(scene, root, camera, origin.Transform, middle, height, gridTop);
+        // Numbers show on the playfield only, never over the bars above and below it.
+        var o = origin.Transform.Position;
+        camera.LabelArea = (new Vector2(o.X - 0.5f, o.Y + 0.5f - height), new Vector2(o.X + width - 0.5f, o.Y + 0.5f));
+        // Beyond the shapes the fit handles, the window keeps the nearest and shows more backdrop around it.
+        camera.Surround = backdrop.Material;
 
         var main = scene.CreateObject("PellarnMain", root).AddComponent<PellarnMain>();
         main.Layers = layers;
@@ -85,7 +93,7 @@ public sealed class Playfield
         main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
-        return new Playfield(main, aimer, camera, backdrop, middle, origin.Transform, grid);
+        return new Playfield(main, aimer, camera, backdrop, canvas, middle, origin.Transform, grid);
     }
 
     private static Aimer BuildAimer(Scene scene, Transform parent, Camera camera, LayerSettings layers)
@@ -111,8 +119,8 @@ public sealed class Playfield
         return aimer;
     }
 
-    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
-    private static void FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height, float gridTop)
+    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar; returns the canvas.</summary>
+    private static SceneObject FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height, float gridTop)
     {
         var top = origin.Position + new Vector3(middle, 1.5f, 0f);
         var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
@@ -133,6 +141,9 @@ public sealed class Playfield
         camera.Transform.LocalEulerAngles = Vector3.Zero;
         camera.FieldOfView = locker.MaxAspectFOV;
         camera.OrthographicSize = locker.MaxAspectOrtho;
+        camera.MinAspect = locker.MinAspect.X / locker.MinAspect.Y;
+        camera.MaxAspect = locker.MaxAspect.X / locker.MaxAspect.Y;
+        return canvas;
     }
 
     /// <summary>A backdrop eight texture cells to a row: stepping its offset by an eighth scrolls it one cell.</summary>

@@ -37,6 +37,10 @@ public sealed class AutoPlayer : IInputSource
     private const int TapFrames = 3;
     /// <summary>Share of turns that begin with a slide of the gun; most slides go to an edge of the window.</summary>
     private const float SlideChance = 0.35f;
+    /// <summary>How often, playing the game, it lets a shot go anywhere instead of where it planned.</summary>
+    private const float MissChance = 0.35f;
+    /// <summary>Turns of one game it plays in earnest.</summary>
+    private const int PatienceTurns = 40;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
@@ -58,6 +62,7 @@ public sealed class AutoPlayer : IInputSource
     private int _frame;
     private int _waiting;
     private bool _slid;
+    private int _turnsThisGame;
 
     /// <param name="seed">Fixes the player's own choices.</param>
     /// <param name="hurry">Whether long volleys are hurried; without it every turn has to end by itself.</param>
@@ -85,7 +90,8 @@ public sealed class AutoPlayer : IInputSource
             case STATE.WATCHING:
                 if (_flow != null && _menus != null)
                 {
-                    var button = _menuPlayer.Choose(_flow, _menus) ?? (_hurry ? _menuPlayer.Hurry(_menus, VolleyFrames(main), DoubleSpeedAfter, EndVolleyAfter) : null);
+                    if (_flow.State == Main.STATE.SHOWING_RETRY_MENU) _turnsThisGame = 0;
+                    var button = _menuPlayer.Choose(_flow, _menus) ?? (_hurry ? _menuPlayer.Hurry(_menus) : null);
                     if (button != null)
                     {
                         Tap(button);
@@ -185,7 +191,7 @@ public sealed class AutoPlayer : IInputSource
         var aimer = _aimer!;
         var gun = _main!.PlayerGun!.Transform.Position;
         _slid = false;
-        var direction = ChooseDirection(new Vector2(gun.X, gun.Y));
+        var direction = GameAim(new Vector2(gun.X, gun.Y));
         var camera = aimer._cam!;
         var press = camera.WorldToScreenPoint(gun + new Vector3(0f, 4f, 0f));
         _press = new Vector2(press.X, press.Y);
@@ -203,6 +209,23 @@ public sealed class AutoPlayer : IInputSource
         var pick = _random.Value;
         var x = pick < 0.4f ? 0f : pick < 0.8f ? input.ScreenWidth - 1f : _random.Range(0f, input.ScreenWidth - 1f);
         _release = new Vector2(x, _press.Y);
+    }
+
+    /// <summary>
+    /// In the game it plays as a person would, missing now and then; and since a good player can last for ever, it
+    /// has had enough after a number of turns and only shoots straight up, letting the rows come down.
+    /// </summary>
+    private Vector2 GameAim(Vector2 gun)
+    {
+        if (_flow == null) return ChooseDirection(gun);
+        if (++_turnsThisGame > PatienceTurns) return Vector2.UnitY;
+        return _random.Range(0f, 1f) < MissChance ? RandomAim() : ChooseDirection(gun);
+    }
+
+    private Vector2 RandomAim()
+    {
+        var radians = _random.Range(MinDegrees, MaxDegrees) * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
     }
 
     private Vector2 ChooseDirection(Vector2 origin)

@@ -7,17 +7,18 @@ namespace Dravolt.Scenes;
 /// <summary>
 /// The built-in player's way through the game's screens: it reads each screen for a moment, then declines the
 /// sign-in, presses Play and the lesson's Continue, takes or turns down a continue offer by a coin toss, sits out
-/// the ads and plays again. During play it reaches for the hurry-up buttons on a long volley.
+/// the ads and plays again. During play it hurries every volley once the hurry-up buttons show.
 /// </summary>
 internal sealed class MenuPlayer
 {
     private const int ReadFrames = 40;
+    private const int EndVolleyFrames = 60 * 4;
 
     private readonly GameRandom _random;
     private Main.STATE _shown;
     private int _frames;
     private bool _takeContinue;
-    private bool _hurried;
+    private int _hurried;
 
     public MenuPlayer(GameRandom random) => _random = random;
 
@@ -42,19 +43,23 @@ internal sealed class MenuPlayer
         };
     }
 
-    /// <summary>Double speed once a volley has dragged on, then ending it if it still goes on; nothing before they show.</summary>
-    public UiButton? Hurry(MenuManager menus, int volleyFrames, int doubleSpeedAfter, int endVolleyAfter)
+    /// <summary>
+    /// A player in a hurry: double speed as soon as the hurry-up buttons show, and the volley ended a few seconds
+    /// later. Nothing before they show.
+    /// </summary>
+    public UiButton? Hurry(MenuManager menus)
     {
-        if (volleyFrames == 0) _hurried = false;
         var group = menus._gameMenu?._hurryUpButtons;
-        if (group == null || !group.ActiveInHierarchy) return null;
-        var buttons = group.Transform.Children;
-        if (!_hurried && volleyFrames >= doubleSpeedAfter && buttons.Count > 0)
+        if (group == null || !group.ActiveInHierarchy)
         {
-            _hurried = true;
-            return buttons[0].Object.GetComponent<UiButton>();
+            _hurried = 0;
+            return null;
         }
-        return volleyFrames > 0 && volleyFrames % endVolleyAfter == 0 && buttons.Count > 1 ? buttons[1].Object.GetComponent<UiButton>() : null;
+        var buttons = group.Transform.Children;
+        if (buttons.Count < 2) return null;
+        _hurried++;
+        if (_hurried == ReadFrames) return buttons[0].Object.GetComponent<UiButton>();
+        return _hurried % EndVolleyFrames == 0 ? buttons[1].Object.GetComponent<UiButton>() : null;
     }
 
     /// <summary>The middle of a button on the screen, in pixels.</summary>

@@ -80,6 +80,25 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void A_continue_turned_down_is_offered_again_in_the_next_game()
+    {
+        using var rig = new FlowRig();
+        StartPlaying();
+        Turn(150);
+        Turn(0, lose: true);
+        UntilState(Main.STATE.SHOWING_CONTINUE_MENU);
+        Until(() => ButtonOf(Menus._continueMenu, MenuManager.BUTTON.NO)!.Object.ActiveSelf, "offered the cancel");
+        Press(Menus._continueMenu, MenuManager.BUTTON.NO);
+        UntilState(Main.STATE.SHOWING_RETRY_MENU);
+        Press(Menus._retryMenu, MenuManager.BUTTON.RETRY);
+        Turn(150);
+        Turn(0, lose: true);
+        UntilState(Main.STATE.SHOWING_CONTINUE_MENU);
+        Press(Menus._continueMenu, MenuManager.BUTTON.CONTINUE);
+        UntilState(Main.STATE.SHOWING_GAME_MENU);
+    }
+
+    [Fact]
     public void A_failed_rewarded_load_hides_the_offer_and_goes_to_the_interstitial()
     {
         using var rig = new FlowRig();

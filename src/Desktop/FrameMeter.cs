@@ -17,10 +17,12 @@ internal sealed class FrameMeter
     public double WorstMs => _worstMs;
     public double BytesPerFrame => _frames == 0 ? 0 : _totalBytes / (double)_frames;
 
-    public void Begin()
+    /// <summary>Starts the frame's measure; returns its start, a <see cref="Stopwatch"/> timestamp.</summary>
+    public long Begin()
     {
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
+        return _startTicks;
     }
 
     public void End()

@@ -13,19 +13,24 @@ internal static class HeadlessHost
         var input = GameBoot.InputFor(line, window: null);
         var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
+        var finish = new FinishMeter();
         // A run counted in turns or games goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
         for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); i++)
         {
-            meter.Begin();
+            var start = meter.Begin();
             input?.Sample(engine.Input);
             engine.Frame(FrameTime);
             meter.End();
             simulated += FrameTime * engine.TimeScale;
+            var before = finish.Frames;
+            finish.Run(engine, start, FrameTime);
+            // The burst's frames are frames of the scene like any other; the first was counted above.
+            if (finish.Frames > before) simulated += (finish.Frames - before - 1) * FrameTime * engine.TimeScale;
         }
         engine.Shutdown();
-        Console.WriteLine(RunSummary.Format(meter, simulated, engine.Stats));
+        Console.WriteLine(RunSummary.Format(meter, finish, simulated, engine));
         return 0;
     }
 }

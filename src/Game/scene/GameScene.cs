@@ -42,6 +42,8 @@ public static class GameScene
         main._rewardedAd = scene.CreateObject("RewardedAd", ads.Transform).AddComponent<AdsWrapper>();
         main._rewardedAd.AdId = "Rewarded_Android";
         main._sync = scene.CreateObject("CloudSync", root.Transform).AddComponent<GPGSyncPersistence>();
+        var controls = root.AddComponent<PlayerControls>();
+        (controls._flow, controls._menus, controls._aimer) = (main, main._menuManager, field.Aimer);
         return root;
     }
 

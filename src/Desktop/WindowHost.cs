@@ -16,6 +16,7 @@ internal static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     private const int DefaultScreenshotFrames = 60;
+    private const int PlacementFrames = 60;
 
     public static int Run(CommandLine line, DataPaths paths)
     {
@@ -73,8 +74,10 @@ internal static class WindowHost
                 }
                 var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (engine.Device.TakeResolutionRequest() is { } resolution) Apply(resolution);
-                if (WindowInput.FullScreenPressed()) windowed = ToggleFullScreen(windowed);
                 input.Sample(engine.Input);
+                if (input.FullScreenAsked) windowed = ToggleFullScreen(windowed);
+                // Kept as it changes (a setting unchanged is not written again), so even a killed run remembers it.
+                if (frame % PlacementFrames == 0) (windowed ?? Placement()).Store(engine.Settings);
                 player?.Sample(engine.Input);
                 engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
                 finish.Run(engine, start, 1f / Math.Max(1, fps));

@@ -49,10 +49,20 @@ internal sealed class WindowInput : IInputSource
         var touches = Raylib.GetTouchPointCount();
         input.SetTouches(touches, touches > 0 ? box.ToScreen(Raylib.GetTouchPosition(0)) : position);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullScreenAsked = false;
         // The queue keeps a tap whose press and release both fell between two frames; the key state would miss it.
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (pressed is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
+            // F11 and Alt+Return are the window's full-screen keys, never the game's Return.
+            if (pressed == (int)KeyboardKey.F11 || (alt && pressed == (int)KeyboardKey.Enter))
+            {
+                FullScreenAsked = true;
+                continue;
+            }
             foreach (var (raylib, key) in Keys)
-                if ((int)raylib == pressed && Passes(input, key) && !(alt && key == Key.Return)) input.PressKey(key);
+                if ((int)raylib == pressed && Passes(input, key)) input.PressKey(key);
+        }
         foreach (var (raylib, key) in Keys)
             if (Raylib.IsKeyDown(raylib) && Passes(input, key)) input.HoldKey(key);
         Gamepad(input);
@@ -61,10 +71,8 @@ internal sealed class WindowInput : IInputSource
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.Type((char)c);
     }
 
-    /// <summary>Alt+Return is the window's full-screen key, never the game's Return.</summary>
-    public static bool FullScreenPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
-        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+    /// <summary>F11 or Alt+Return went down in the frame just sampled.</summary>
+    public bool FullScreenAsked { get; private set; }
 
     private static bool Passes(InputState input, Key key) => !input.TextEntryActive || Array.IndexOf(TextKeys, key) >= 0;
 

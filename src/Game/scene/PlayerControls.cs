@@ -31,6 +31,7 @@ public sealed class PlayerControls : Component
         if (!playing) return;
         var hud = _menus._gameMenu;
         if (hud == null) return;
+        if (lostFocus) Engine.Log.Write("Paused: the window lost focus");
         if (lostFocus || input.GetPadButtonDown(PadButton.Start))
         {
             hud.ClickButton((int)MenuManager.BUTTON.PAUSE);

@@ -162,8 +162,9 @@ public sealed partial class EventSystem
         if (list == null) return;
         var view = UiRect.RectOf(list.Object);
         var item = UiRect.RectOf(button.Object);
-        if (item.YMax > view.YMax) list.ScrollBy(item.YMax - view.YMax - list.Padding);
-        else if (item.Y < view.Y) list.ScrollBy(item.Y - view.Y + list.Padding);
+        // The offset counts down from the top: an item below the view needs more of it, one above less.
+        if (item.YMax > view.YMax) list.ScrollBy(view.YMax - item.YMax - list.Padding);
+        else if (item.Y < view.Y) list.ScrollBy(view.Y - item.Y + list.Padding);
         else return;
         list.Layout();
     }

@@ -43,7 +43,10 @@ public sealed class UiSlider : Component
     public void Step(float direction)
     {
         if (direction == 0f || StepSize <= 0f) return;
-        Value = MathF.Round(_value / StepSize + MathF.Sign(direction)) * StepSize;
+        // From between two steps, the next one that way; a hair of slack for values already on a step.
+        var steps = _value / StepSize;
+        var next = direction > 0f ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f;
+        Value = next * StepSize;
     }
 
     protected override void OnStart() => Place();

@@ -13,6 +13,9 @@ public sealed partial class Aimer
     /// <summary>Degrees a second the aim turns: fine by arrow or pad cross, coarse with Shift or the stick leant over.</summary>
     public float FineTurnSpeed = 30f;
     public float CoarseTurnSpeed = 120f;
+    /// <summary>Degrees one tap of an arrow or the cross turns at once, fine and coarse, before holding turns on.</summary>
+    public float FineTapStep = 1f;
+    public float CoarseTapStep = 5f;
     /// <summary>How far ahead of the gun a slide key sets its target: the gun follows at its own pace.</summary>
     public float SlideLead = 0.5f;
     /// <summary>The stick counts once it leans past this.</summary>
@@ -55,6 +58,16 @@ public sealed partial class Aimer
         return turn;
     }
 
+    /// <summary>A tap turns a little at once, so quick taps aim as surely as a held key.</summary>
+    private float KeyTap(InputState input)
+    {
+        var step = input.GetKey(Key.Shift) ? CoarseTapStep : FineTapStep;
+        var tap = 0f;
+        if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.Left)) tap += step;
+        if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.Right)) tap -= step;
+        return tap;
+    }
+
     private static bool KeyFire(InputState input) =>
         input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Return) || input.GetPadButtonDown(PadButton.A);
 
@@ -81,7 +94,7 @@ public sealed partial class Aimer
         var fire = KeyFire(input);
         if (_state == STATE.UP)
         {
-            if (turn == 0f && !fire) return _sliding;
+            if (turn == 0f && !fire && KeyTap(input) == 0f) return _sliding;
             _keysInUse = true;
             StartKeyAim();
         }
@@ -96,7 +109,9 @@ public sealed partial class Aimer
         }
         _keysInUse = true;
         var limit = MinAngle;
-        _keyDegrees = Math.Clamp(_keyDegrees + turn * Time.UnscaledDeltaTime, limit, 180f - limit);
+        // The frame a key goes down turns by its step alone; holding it turns on from the next.
+        var tap = KeyTap(input);
+        _keyDegrees = Math.Clamp(_keyDegrees + (tap != 0f ? tap : turn * Time.UnscaledDeltaTime), limit, 180f - limit);
         KeyDirection();
         return true;
     }

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Storage;
+using Vellmark.Language;
 
 namespace Desktop;
 
@@ -27,6 +28,7 @@ internal static class GameBoot
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
+        if (line.Language is { } language) Texts.RunIn(language);
         var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {

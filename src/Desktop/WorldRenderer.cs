@@ -46,7 +46,7 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// A preview's renderers inside its box (window pixels), looked at straight down +z through a flat view of
-    /// <see cref="UiPreview.ViewHeight"/> world units; the viewport is put back to the whole window afterwards.
+    /// <see cref="UiPreview.ViewHeight"/> world units; the viewport is put back to the game's screen afterwards.
     /// </summary>
     public void DrawPreview(UiPreview preview, Raylib_cs.Rectangle box, List<Renderer> renderers)
     {
@@ -58,8 +58,10 @@ internal sealed class WorldRenderer : IDisposable
         _eye = center - Vector3.UnitZ * PreviewDistance;
         _orthographic = true;
         Rlgl.DrawRenderBatchActive();
-        var windowHeight = Raylib.GetRenderHeight();
-        Rlgl.Viewport((int)box.X, windowHeight - (int)(box.Y + box.Height), (int)box.Width, (int)box.Height);
+        // The box is in the game's screen pixels, which may be a letterbox inside the window.
+        var screen = ScreenClip.Box;
+        var windowHeight = Raylib.GetScreenHeight();
+        Rlgl.Viewport(screen.X + (int)box.X, windowHeight - screen.Y - (int)(box.Y + box.Height), (int)box.Width, (int)box.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -75,7 +77,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var r in renderers)
             if (r.IsVisible) _previewed.Add(r);
         DrawAll(_previewed, inPreview: true);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+        Rlgl.Viewport(screen.X, windowHeight - screen.Y - screen.Height, screen.Width, screen.Height);
     }
 
     private void DrawAll(List<Renderer> renderers, bool inPreview)

@@ -5,6 +5,7 @@ using Platform.Rendering;
 using Vellmark.Ads;
 using Vellmark.Core;
 using Vellmark.GPG;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -339,7 +340,7 @@ public sealed partial class Main : Component
         {
             _yes = false;
             Show(MenuManager.MENU.EXIT_CONFIRM, false);
-            _menuManager?.SetLoadingText("BYE!");
+            _menuManager?.SetLoadingText(Texts.TEXTS.BYE);
             Show(MenuManager.MENU.LOADING_MENU, true);
             _state = STATE.QUITTING;
         }

@@ -61,8 +61,8 @@ public sealed class AutoPlayer : IInputSource
     private bool _held;
     private int _frame;
     private int _waiting;
-    private bool _slid;
     private int _turnsThisGame;
+    private bool _slid;
 
     /// <param name="seed">Fixes the player's own choices.</param>
     /// <param name="hurry">Whether long volleys are hurried; without it every turn has to end by itself.</param>
@@ -156,8 +156,7 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Frames since the whole volley left the gun, counted once a frame; 0 when none is out.</summary>
     private int VolleyFrames(PellarnMain main)
     {
-        var volleyOut = main.State == PellarnMain.STATE.MOVING
-            || (main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY });
+        var volleyOut = main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
         _waiting = volleyOut ? _waiting + 1 : 0;
         return _waiting;
     }

@@ -34,8 +34,6 @@ public sealed class BulletShop : MenuBase
         UpdateMoney();
     }
 
-    public override void Show(bool show) => base.Show(show);
-
     protected override void OnUpdate()
     {
         if (_itemToSelect == null) return;

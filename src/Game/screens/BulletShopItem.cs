@@ -89,7 +89,7 @@ public sealed class BulletShopItem : Component
     private void ShowProjectile()
     {
         if (_projectile != null || _preview?.Center == null || BulletSettings?.Bullet?.ProjectilePrefab is not { } template) return;
-        if (_title != null) _title.Text = BulletSettings.Title;
+        if (_title != null) BulletTitles.Show(_title, BulletSettings);
         _projectile = Scene.Instantiate(template, _preview.Center);
         foreach (var component in _projectile.Components) component.Enabled = false;
         _projectile.GetComponent<Projectile>()?._graphicsContainer?.SetActive(true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.UI;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -10,9 +11,9 @@ namespace Dravolt;
 /// </summary>
 public sealed partial class ComboUI : Component
 {
-    private static readonly (int Multiplier, string Message)[] Messages =
+    private static readonly (int Multiplier, Texts.TEXTS Message)[] Messages =
     [
-        (3, "COOL!"), (6, "AWESOME!"), (9, "EPIC!"), (12, "LEGENDARY!"), (15, "MEGA EPIC LEGENDARY!"),
+        (3, Texts.TEXTS.COOL), (6, Texts.TEXTS.AWESOME), (9, Texts.TEXTS.EPIC), (12, Texts.TEXTS.LEGENDARY), (15, Texts.TEXTS.MEGA_EPIC_LEGENDARY),
     ];
 
     internal UiText? _comboText;
@@ -106,7 +107,7 @@ public sealed partial class ComboUI : Component
         for (var i = 0; i < Messages.Length; i++)
         {
             if (Messages[i].Multiplier != _multiplier) continue;
-            SetText(_messageText, Messages[i].Message);
+            SetText(_messageText, Texts.Get(Messages[i].Message));
             if (_messageText != null)
             {
                 if (i < _colors.Length) _messageText.Color = _colors[i];

@@ -1,4 +1,5 @@
 using Platform.UI;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -7,8 +8,8 @@ public sealed class LoadingMenu : MenuBase
 {
     internal UiText? _loadingText;
 
-    public void SetText(string text)
+    public void SetText(Texts.TEXTS text)
     {
-        if (_loadingText != null) _loadingText.Text = text;
+        if (_loadingText != null) MultiLanguageText.Show(_loadingText, text);
     }
 }

@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.UI;
 using Vellmark.Core;
 using Vellmark.GPG;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -127,7 +128,7 @@ public sealed partial class MenuManager : Component
 
     public void SetPlayerPos(Transform? pos) => _howToPlayMenu?.SetPlayerPos(pos);
 
-    public void SetLoadingText(string text) => _loadingMenu?.SetText(text);
+    public void SetLoadingText(Texts.TEXTS text) => _loadingMenu?.SetText(text);
 
     public void UpdateSoundUI()
     {

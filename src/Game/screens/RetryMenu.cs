@@ -1,5 +1,6 @@
 using Platform;
 using Platform.UI;
+using Vellmark.Language;
 
 namespace Dravolt;
 
@@ -31,11 +32,11 @@ public sealed class RetryMenu : MenuBase
         if (best >= score)
         {
             ShowHighScore(best);
-            SetMessage(score >= 1 ? "Great Score!" : "");
+            SetMessage(score >= 1 ? Texts.Get(Texts.TEXTS.GREAT_SCORE) : "");
         }
         else
         {
-            SetMessage("New Highscore!");
+            SetMessage(Texts.Get(Texts.TEXTS.NEW_HIGHSCORE));
             ShowHighScore(score);
         }
         if (_score != null && _shownScore.Changed(score)) _score.Text = ScreenNumbers.Plain(score);

@@ -67,7 +67,7 @@ internal static class HudParts
     {
         var y = -65f - index * 130f;
         var inForce = ScreenKit.Placed(scene, icon + "InForce", column, Top, new Vector2(0f, y), new Vector2(110f, 110f));
-        Badge(inForce, ScreenLook.Bar, color.WithAlpha(0.9f));
+        Badge(inForce, Color.Lerp(ScreenLook.Bar, color, 0.3f).WithAlpha(0.92f), color.WithAlpha(0.9f));
         ScreenKit.IconAt(scene, "Icon", inForce.Transform, icon, Middle, Vector2.Zero, 64f, color);
         inForce.Object.SetActive(false);
 

@@ -69,8 +69,8 @@ internal static class PlayScreens
         var left = new Vector2(0f, 0.5f);
         ScreenKit.IconAt(scene, "BlocksIcon", b, Icon.BLOCKS, left, new Vector2(215f, 32f), 56f, ScreenLook.Shop);
         screen._money = ScreenKit.LabelAt(scene, "Money", b, left, new Vector2(365f, 32f), new Vector2(220f, 64f), "0", 50, ScreenLook.Text, null, TextAnchor.MiddleLeft);
-        ScreenKit.LabelAt(scene, "BestCaption", b, left, new Vector2(235f, -40f), new Vector2(100f, 50f), "BEST", 32, ScreenLook.Muted, null, TextAnchor.MiddleLeft);
-        screen._highScore = ScreenKit.LabelAt(scene, "HighScore", b, left, new Vector2(385f, -40f), new Vector2(200f, 50f), "0", 40, ScreenLook.Title, null, TextAnchor.MiddleLeft);
+        ScreenKit.LabelAt(scene, "BestCaption", b, left, new Vector2(225f, -40f), new Vector2(130f, 50f), "BEST", 32, ScreenLook.Muted, null, TextAnchor.MiddleLeft);
+        screen._highScore = ScreenKit.LabelAt(scene, "HighScore", b, left, new Vector2(395f, -40f), new Vector2(200f, 50f), "0", 40, ScreenLook.Title, null, TextAnchor.MiddleLeft);
         screen._wave = ScreenKit.LabelAt(scene, "Wave", b, left, new Vector2(680f, 50f), new Vector2(320f, 56f), "WAVE 1", 42, ScreenLook.Muted);
         screen._score = ScreenKit.LabelAt(scene, "Score", b, left, new Vector2(680f, -28f), new Vector2(340f, 110f), "0", 96, ScreenLook.Text);
         ScreenKit.IconButton(scene, screen, BUTTON.PAUSE, b, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), Icon.PAUSE, ScreenLook.Neutral, 130f);

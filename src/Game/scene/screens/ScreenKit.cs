@@ -71,6 +71,7 @@ internal static class ScreenKit
         label.Alignment = alignment;
         label.Color = color;
         label.Font = font ?? ScreenLook.Heavy;
+        ScreenTexts.Localise(label);
         return label;
     }
 
@@ -110,6 +111,7 @@ internal static class ScreenKit
         words.Wrap = false;
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
+        ScreenTexts.Localise(words);
         return rect.Object;
     }
 
@@ -155,6 +157,7 @@ internal static class ScreenKit
         words.Wrap = false;
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
+        ScreenTexts.Localise(words);
         return rect.Object;
     }
 

@@ -8,6 +8,7 @@ internal static class ScreensBuilder
 {
     public static MenuManager Build(Scene scene, Transform parent, Playfield field, SceneObject gameOverLine)
     {
+        var texts = LanguageScreen.Store(scene, parent);
         scene.CreateObject("EventSystem", parent).AddComponent<EventSystem>();
         var canvasObject = scene.CreateObject("Screens", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -27,6 +28,7 @@ internal static class ScreensBuilder
         // The splash stays up under the sign-in screen until the game is ready.
         manager._splashMenu = MenuScreens.Splash(scene, c);
         manager._mainMenu = MenuScreens.Main(scene, c, privacy, sound);
+        LanguageScreen.Build(scene, c, texts, manager._mainMenu);
         manager._pauseMenu = SummaryScreens.Pause(scene, c, sound);
         manager._retryMenu = SummaryScreens.Retry(scene, c, sound);
         manager._bulletShop = ShopScreen.Build(scene, c);

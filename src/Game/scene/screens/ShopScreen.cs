@@ -87,6 +87,7 @@ internal static class ShopScreen
         item._preview = preview;
 
         item._title = ScreenKit.LabelAt(scene, "Title", t, Bottom, new Vector2(0f, 130f), new Vector2(440f, 70f), "", 54, ScreenLook.Text);
+        ScreenTexts.Words(item._title, Vellmark.Language.Texts.TEXTS.NONE);
         var price = ScreenKit.Placed(scene, "Price", t, Bottom, new Vector2(0f, 55f), new Vector2(260f, 66f));
         ScreenKit.Paint(price, ScreenLook.Shop, 33f, takesPointer: false);
         ScreenKit.IconAt(scene, "BlocksIcon", price.Transform, Icon.BLOCKS, new Vector2(0f, 0.5f), new Vector2(42f, 0f), 42f, ScreenLook.Ink);

@@ -24,8 +24,9 @@ internal static class SummaryScreens
         (screen._score, screen._highScore, screen._money) = Numbers(scene, p, -340f);
         ScreenKit.Button(scene, screen, BUTTON.RESUME, p, Top, new Vector2(0f, -590f), 780f, Icon.PLAY, "RESUME", ScreenLook.Play);
         ScreenKit.Button(scene, screen, BUTTON.SHOP, p, Top, new Vector2(0f, -790f), 780f, Icon.SHOP, "BULLET SHOP", ScreenLook.Shop);
-        screen._logoutButton = ScreenKit.Button(scene, screen, BUTTON.LOGOUT, p, Top, new Vector2(0f, -990f), 780f, Icon.SIGN_OUT, "SIGN OUT", ScreenLook.Neutral);
-        ScreenKit.Button(scene, screen, BUTTON.QUIT, p, Top, new Vector2(0f, -1190f), 780f, Icon.QUIT, "QUIT", ScreenLook.Danger);
+        ScreenKit.Button(scene, screen, BUTTON.QUIT, p, Top, new Vector2(0f, -990f), 780f, Icon.QUIT, "QUIT", ScreenLook.Danger);
+        // Last, so the screen keeps its order when signing out is not offered.
+        screen._logoutButton = ScreenKit.Button(scene, screen, BUTTON.LOGOUT, p, Top, new Vector2(0f, -1190f), 780f, Icon.SIGN_OUT, "SIGN OUT", ScreenLook.Neutral);
         var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 130f), new Vector2(860f, ScreenKit.RoundButton));
         screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.09f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
         screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.3f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);

@@ -99,6 +99,8 @@ internal sealed class CommandLine
         }
         if (line.Turns != null && !line.Autoplay)
             throw new CommandLineException("--turns needs --autoplay: only the built-in player ends turns on its own.");
+        if (line.Games != null && !line.Autoplay)
+            throw new CommandLineException("--games needs --autoplay: only the built-in player plays games on its own.");
         if (line.Screenshot != null && line.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))

@@ -65,7 +65,7 @@ internal static class WindowHost
             var cursorHidden = false;
             WindowPlacement? windowed = null;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
-            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine); frame++)
+            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); frame++)
             {
                 if (fps != engine.TargetFrameRate)
                 {

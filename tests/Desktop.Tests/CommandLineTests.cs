@@ -72,6 +72,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("too long", "--data-dir", "{dir}/{long}")]
     [InlineData("empty", "--data-dir", "")]
     [InlineData("turns without the player", "--headless", "--turns", "3")]
+    [InlineData("games without the player", "--headless", "--games", "3")]
     [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
     [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
     [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]

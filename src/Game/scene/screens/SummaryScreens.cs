@@ -48,7 +48,8 @@ internal static class SummaryScreens
         (screen._score, screen._highScore, screen._money) = Numbers(scene, p, -420f);
         ScreenKit.Button(scene, screen, BUTTON.RETRY, p, Top, new Vector2(0f, -690f), 780f, Icon.RETRY, "PLAY AGAIN", ScreenLook.Play);
         ScreenKit.Button(scene, screen, BUTTON.SHOP, p, Top, new Vector2(0f, -890f), 780f, Icon.SHOP, "BULLET SHOP", ScreenLook.Shop);
-        ScreenKit.LabelAt(scene, "Seed", p, Top, new Vector2(0f, -1030f), new Vector2(700f, 50f), "", 36, ScreenLook.Muted).Object.AddComponent<SeedLabel>();
+        var seed = ScreenKit.LabelAt(scene, "Seed", p, Top, new Vector2(0f, -1030f), new Vector2(700f, 50f), "", 36, ScreenLook.Muted);
+        seed.Object.AddComponent<SeedLabel>()._label = seed;
         var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 150f), new Vector2(600f, ScreenKit.RoundButton));
         screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.15f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
         screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);

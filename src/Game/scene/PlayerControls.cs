@@ -6,7 +6,7 @@ namespace Dravolt.Scenes;
 
 /// <summary>
 /// The keys and the pad over the game's screens: they move the screens' selection except while they aim, F or the
-/// pad's Y finishes a volley and X makes it faster once the hurry-up shows, Start pauses, and play pauses by itself
+/// pad's Y finishes a volley and X makes it faster once the hurry-up shows, Start pauses and resumes, and play pauses by itself
 /// when the window loses the player's attention.
 /// </summary>
 public sealed class PlayerControls : Component
@@ -28,6 +28,9 @@ public sealed class PlayerControls : Component
         var focused = input.Focused;
         var lostFocus = _wasFocused && !focused;
         _wasFocused = focused;
+        // Start pauses, and Start again plays on.
+        if (_flow.State == Main.STATE.SHOWING_PAUSE_MENU && input.GetPadButtonDown(PadButton.Start))
+            _menus._pauseMenu?.ClickButton((int)MenuManager.BUTTON.RESUME);
         if (!playing) return;
         var hud = _menus._gameMenu;
         if (hud == null) return;

@@ -61,6 +61,11 @@ public sealed class ScreenWalkTests
         Assert.True(round.Finishing);
         Until(() => round.State == PellarnMain.STATE.AIMING, "the next aim");
 
+        // The pause key, pressed again, plays on.
+        c.Pause();
+        UntilState(Main.STATE.SHOWING_PAUSE_MENU);
+        c.Pause();
+        UntilState(Main.STATE.SHOWING_GAME_MENU);
         c.Pause();
         UntilState(Main.STATE.SHOWING_PAUSE_MENU);
         var slider = Menus._pauseMenu!.Object.GetComponentInChildren<UiSlider>()!;

@@ -14,13 +14,17 @@ internal static class HeadlessHost
         var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
         var finish = new FinishMeter();
+        // The autoplayer's thinking is its own cost, not the game's: timed apart from the frame.
+        var player = input != null ? new FrameMeter() : null;
         // A run counted in turns or games goes on until they are played.
         var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
         for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); i++)
         {
-            var start = meter.Begin();
+            player?.Begin();
             input?.Sample(engine.Input);
+            player?.End();
+            var start = meter.Begin();
             engine.Frame(FrameTime);
             meter.End();
             simulated += FrameTime * engine.TimeScale;
@@ -30,7 +34,7 @@ internal static class HeadlessHost
             if (finish.Frames > before) simulated += (finish.Frames - before - 1) * FrameTime * engine.TimeScale;
         }
         engine.Shutdown();
-        Console.WriteLine(RunSummary.Format(meter, finish, simulated, engine));
+        Console.WriteLine(RunSummary.Format(meter, player, finish, simulated, engine));
         return 0;
     }
 }

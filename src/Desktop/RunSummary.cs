@@ -5,12 +5,12 @@ using Platform;
 namespace Desktop;
 
 /// <summary>
-/// The end-of-run lines: the seed that replays the run, frames, the game's counters, simulated time, the frame
-/// cost, and how volleys were finished when any were.
+/// The end-of-run lines: the seed that replays the run, frames, the game's counters, how volleys were finished when
+/// any were, simulated time, the frame cost and the autoplayer's.
 /// </summary>
 internal static class RunSummary
 {
-    public static string Format(FrameMeter meter, FinishMeter finish, double simulatedSeconds, EngineInstance engine)
+    public static string Format(FrameMeter meter, FrameMeter? player, FinishMeter finish, double simulatedSeconds, EngineInstance engine)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
@@ -21,8 +21,15 @@ internal static class RunSummary
         if (finish.DrawnFrames > 0)
             text.AppendLine(inv, $"  finishing volleys: {finish.DrawnFrames} drawn frames, {finish.Mean:0.0} frames each on average, {finish.Most} at most");
         text.AppendLine(inv, $"  simulated seconds: {simulatedSeconds:0.00}");
+        text.AppendLine(inv, $"  worst start-up frame cost (first {FrameMeter.WarmUpFrames} frames): {meter.WorstStartupMs:0.000} ms");
         text.AppendLine(inv, $"  mean frame cost: {meter.MeanMs:0.000} ms");
+        text.AppendLine(inv, $"  99th percentile frame cost: {meter.PercentileMs(0.99):0.000} ms");
         text.AppendLine(inv, $"  worst frame cost: {meter.WorstMs:0.000} ms");
+        if (player != null)
+        {
+            text.AppendLine(inv, $"  autoplayer thinking per frame: mean {player.MeanMs:0.000} ms, 99th percentile {player.PercentileMs(0.99):0.000} ms, worst {player.WorstMs:0.000} ms");
+            text.AppendLine(inv, $"  autoplayer bytes allocated per frame: {player.BytesPerFrame:0.0}");
+        }
         text.Append(inv, $"  bytes allocated per frame: {meter.BytesPerFrame:0.0}");
         return text.ToString();
     }

@@ -19,7 +19,7 @@ internal static class RunSummary
         text.AppendLine(inv, $"  frames: {meter.Frames}");
         foreach (var (name, value) in engine.Stats.All()) text.AppendLine(inv, $"  {name}: {value}");
         if (finish.DrawnFrames > 0)
-            text.AppendLine(inv, $"  finishing volleys: {finish.DrawnFrames} drawn frames, {finish.Mean:0.0} frames each on average, {finish.Most} at most");
+            text.AppendLine(inv, $"  finishing volleys: {finish.DrawnFrames} drawn frames ({finish.LateFrames} after a second), {finish.Mean:0.0} frames each on average, {finish.Most} at most");
         text.AppendLine(inv, $"  simulated seconds: {simulatedSeconds:0.00}");
         text.AppendLine(inv, $"  worst start-up frame cost (first {FrameMeter.WarmUpFrames} frames): {meter.WorstStartupMs:0.000} ms");
         text.AppendLine(inv, $"  mean frame cost: {meter.MeanMs:0.000} ms");

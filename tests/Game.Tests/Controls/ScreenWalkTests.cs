@@ -32,6 +32,12 @@ public sealed class ScreenWalkTests
         UntilState(Main.STATE.SHOWING_BULLET_SHOP);
         c.Back();
         UntilState(Main.STATE.SHOWING_MAIN_MENU);
+        var languages = Engine.Scene.FindComponent<LanguageMenu>()!;
+        c.Walk(Named(Menus._mainMenu!, "Language"));
+        c.Press();
+        Assert.True(languages.IsShown);
+        c.Back();
+        Assert.False(languages.IsShown);
         c.Choose(Menus._mainMenu, MenuManager.BUTTON.PLAY);
         UntilState(Main.STATE.SHOWING_HOW_TO_PLAY);
         c.Choose(Menus._howToPlayMenu, MenuManager.BUTTON.CONTINUE);
@@ -59,6 +65,9 @@ public sealed class ScreenWalkTests
         Assert.Equal(PellarnMain.STATE.SHOOTING, round.State);
         c.Finish();
         Assert.True(round.Finishing);
+        // Points enough, banked with this turn, for the continue offer when the game is lost.
+        round.UnitHitHandler(Scoring, 150, 1, Vector3.Zero);
+        round.UnitKilledHandler(Scoring);
         Until(() => round.State == PellarnMain.STATE.AIMING, "the next aim");
 
         // The pause key, pressed again, plays on.
@@ -89,9 +98,15 @@ public sealed class ScreenWalkTests
         c.Fire();
         c.Fire();
         Until(() => round.State == PellarnMain.STATE.SHOOTING, "the second shot");
+        // While the volley flies the keys leave the aim alone and walk the HUD's buttons.
+        c.Move(-Vector2.UnitY);
+        var onHud = EventSystem.Current!.SelectedObject;
+        Assert.True(onHud != null && Under(onHud.Transform, Menus._gameMenu!.Transform), $"selected {onHud?.Name}");
+        // A unit crushes the gun.
         round.IsSquashed = true;
-        Until(() => TheFlow.State is Main.STATE.SHOWING_RETRY_MENU or Main.STATE.SHOWING_CONTINUE_MENU, "the game's end", limit: 60 * 120);
-        if (TheFlow.State == Main.STATE.SHOWING_CONTINUE_MENU) c.Choose(Menus._continueMenu, MenuManager.BUTTON.NO);
+        UntilState(Main.STATE.SHOWING_CONTINUE_MENU, limit: 60 * 120);
+        Until(() => ButtonOf(Menus._continueMenu, MenuManager.BUTTON.NO) is { IsActiveAndEnabled: true }, "the offer's cancel");
+        c.Choose(Menus._continueMenu, MenuManager.BUTTON.NO);
         UntilState(Main.STATE.SHOWING_RETRY_MENU);
         var labels = new List<UiText>();
         Menus._retryMenu!.Object.GetComponentsInChildren(labels);
@@ -99,6 +114,20 @@ public sealed class ScreenWalkTests
         c.Choose(Menus._retryMenu, MenuManager.BUTTON.RETRY);
         UntilState(Main.STATE.SHOWING_GAME_MENU);
         Assert.Equal(0, TheFlow.Score);
+    }
+
+    private static bool Under(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    private static UiButton Named(MenuBase screen, string name)
+    {
+        var buttons = new List<UiButton>();
+        screen.Object.GetComponentsInChildren(buttons);
+        return buttons.Single(b => b.Object.Name == name);
     }
 
     /// <summary>The keyboard or the first gamepad, pressed one frame at a time.</summary>

@@ -106,6 +106,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Run summary", output);
     }
 
+    [Fact]
+    public void The_summary_names_the_seed_given_or_the_one_the_run_drew()
+    {
+        var given = Run(new Dictionary<string, string?>(), "--headless", "--frames", "5", "--data-dir", _dir, "--seed", "4242");
+        Assert.Contains("seed: 4242 (--seed 4242 plays it again)", given.Output);
+        var drawn = Run(new Dictionary<string, string?>(), "--headless", "--frames", "5", "--data-dir", _dir);
+        Assert.Matches(@"seed: (\d+) \(--seed \1 plays it again\)", drawn.Output);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":97")]

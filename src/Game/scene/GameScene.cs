@@ -34,6 +34,8 @@ public static class GameScene
 
         (main._adInitializer, main._gameOverAd, main._rewardedAd) = ServiceParts.Ads(scene, root.Transform);
         main._sync = ServiceParts.Sync(scene, root.Transform);
+        var controls = root.AddComponent<PlayerControls>();
+        (controls._flow, controls._menus, controls._aimer) = (main, main._menuManager, field.Aimer);
         return root;
     }
 

@@ -64,12 +64,7 @@ public sealed class GameServicesClient : IGameServices
                 if (reply.Ok) WelcomeBanner.Show(_mailbox.Scene, reply.Value!.Name);
                 FinishSignIn(reply);
             });
-            _mailbox.PostAfter(DeviceSignInSeconds, () =>
-            {
-                if (attempt != _deviceSignIn) return;
-                _deviceSignIn++;
-                Finish(ServiceStatus.NETWORK_ERROR);
-            });
+            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds);
             return;
         }
         _lastSignInFailure = ServiceStatus.CANCELED;
@@ -168,6 +163,16 @@ public sealed class GameServicesClient : IGameServices
             });
         });
     }
+
+    /// <summary>Looks once a second, so an answered sign-in leaves nothing waiting in the mailbox for long.</summary>
+    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft) =>
+        _mailbox.PostAfter(1, () =>
+        {
+            if (attempt != _deviceSignIn) return;
+            if (secondsLeft > 1) { GiveUpOnDeviceSignIn(attempt, secondsLeft - 1); return; }
+            _deviceSignIn++;
+            Finish(ServiceStatus.NETWORK_ERROR);
+        });
 
     private void TrySignIn(string name, string password, bool create)
     {

@@ -67,8 +67,11 @@ internal sealed class CommandLine
     public double? Latency { get; private set; }
     public AdMode Ads { get; private set; }
 
-    /// <summary>A run without --seed draws one of its own, so the summary and the game-over screen can name it.</summary>
-    public void ChooseSeed() => Seed ??= Random.Shared.Next(1, int.MaxValue);
+    /// <summary>
+    /// A run without --seed draws one of its own, so the summary and the game-over screen can name it; a soak plays
+    /// from its chaos seed, so the one number replays it.
+    /// </summary>
+    public void ChooseSeed() => Seed ??= Chaos ?? Random.Shared.Next(1, int.MaxValue);
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {

@@ -17,7 +17,7 @@ internal sealed class SoakWatch
     public const double GameBoundSeconds = 20 * 60;
     /// <summary>Games played before the heap's baseline is taken: the first ones fill caches and pools.</summary>
     public const int WarmUpGames = 3;
-    public const long HeapGrowthBound = 32L << 20;
+    public const long HeapGrowthBound = 8L << 20;
 
     private readonly string _saveFile;
     private readonly Dictionary<string, int> _prices;
@@ -55,8 +55,19 @@ internal sealed class SoakWatch
         }
         else if (_sinceGame > GameBoundSeconds)
         {
-            Fail($"game {_games + 1} did not end within {GameBoundSeconds:0} simulated seconds");
+            Fail($"game {_games + 1} did not end within {GameBoundSeconds:0} simulated seconds ({Where(engine)})");
         }
+    }
+
+    /// <summary>Where a game that did not end stands: the flow, the round, the aimer and the gun.</summary>
+    private static string Where(EngineInstance engine)
+    {
+        var scene = engine.Scene;
+        var flow = scene.FindComponent<Main>();
+        var round = scene.FindComponent<Pellarn.PellarnMain>();
+        var aimer = scene.FindComponent<Pellarn.Aimer>();
+        return $"stuck in {flow?.State.ToString() ?? "no flow"}, round {round?.State.ToString() ?? "none"}, aimer {aimer?.State.ToString() ?? "none"}"
+            + $"{(aimer is { Paused: true } ? " paused" : "")}, gun {round?.PlayerGun?.State.ToString() ?? "none"}, time scale {engine.TimeScale}";
     }
 
     public void Thrown(Exception e) => Fail($"an exception was thrown: {e.GetType().Name}: {e.Message}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Services;
 using Platform.UI;
 
 namespace Dravolt.Scenes;
@@ -7,8 +8,8 @@ namespace Dravolt.Scenes;
 /// <summary>
 /// The built-in player's way through the game's screens: it reads each screen for a moment, then declines the
 /// sign-in, presses Play and the lesson's Continue, takes or turns down a continue offer by a coin toss, sits out
-/// the ads and plays again. During play it hurries every volley once the hurry-up buttons show. A venturesome one
-/// also signs in by a coin toss, now and then pauses (to play on, to shop or to sign out) and shops after a game,
+/// the ads (closing one that stays up after its countdown) and plays again. During play it hurries every volley
+/// once the hurry-up buttons show. A venturesome one also signs in by a coin toss, now and then pauses (to play on, to shop or to sign out) and shops after a game,
 /// unlocking what it can afford, so the cloud sync and the shop's unlocks are played too.
 /// </summary>
 internal sealed class MenuPlayer
@@ -31,6 +32,7 @@ internal sealed class MenuPlayer
     private MenuManager.BUTTON _pauseChoice;
     private int _shopTaps;
     private int _hurried;
+    private int _adWaiting;
 
     public MenuPlayer(GameRandom random, bool venturesome = false)
     {
@@ -41,6 +43,7 @@ internal sealed class MenuPlayer
     /// <summary>The button the screen up now asks for, once it has been read; none while an ad is on, nor in play but for a venturesome pause.</summary>
     public UiButton? Choose(Main flow, MenuManager menus)
     {
+        if (CloseFinishedAd() is { } close) return close;
         if (flow.State != _shown)
         {
             _shown = flow.State;
@@ -61,6 +64,20 @@ internal sealed class MenuPlayer
             Main.STATE.SHOWING_BULLET_SHOP => Shop(menus),
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// An ad whose countdown is over but which stays up (a hanging one) is closed by its X, as anyone would; it
+    /// covers every screen until then.
+    /// </summary>
+    private UiButton? CloseFinishedAd()
+    {
+        if (Engine.Ads is not LocalAdNetwork { Showing: { WaitingToClose: true, Close: { } close } })
+        {
+            _adWaiting = 0;
+            return null;
+        }
+        return ++_adWaiting >= ReadFrames ? close : null;
     }
 
     /// <summary>A venturesome player's mind, made up as each screen comes up.</summary>

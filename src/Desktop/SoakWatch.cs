@@ -30,6 +30,7 @@ internal sealed class SoakWatch
     private int _wealth;
     private long? _baseline;
     private long _mostHeap;
+    private int _syncs;
 
     public SoakWatch(EngineInstance engine)
     {
@@ -78,6 +79,7 @@ internal sealed class SoakWatch
         var text = new StringBuilder();
         text.AppendLine(inv, $"  soak games checked: {_games}");
         text.AppendLine(inv, $"  soak longest game: {_longestGame:0.0} simulated seconds (bound {GameBoundSeconds:0})");
+        text.AppendLine(inv, $"  soak cloud syncs: {_syncs}");
         text.AppendLine(inv, $"  soak best score kept: {_bestScore}; blocks and unlocks worth {_wealth} blocks; {_unlocked.Count} unlocked");
         text.AppendLine(inv, $"  soak managed heap: baseline {Mib(_baseline ?? 0)} MiB, most {Mib(_mostHeap)} MiB (bound baseline + {Mib(HeapGrowthBound)} MiB)");
         text.Append(Failed ? "Soak failed: " + string.Join("; ", _failures) : "Soak passed");
@@ -113,9 +115,10 @@ internal sealed class SoakWatch
             Fail($"the managed heap grew to {Mib(heap)} MiB after game {_games}, from {Mib(baseline)} MiB");
     }
 
-    /// <summary>A failure the game only logged still counts: an exception's name or the services' own failure line.</summary>
+    /// <summary>A failure the game only logged still counts: an exception's name or the services' own failure line. Syncs are counted.</summary>
     private void Heard(string line)
     {
+        if (line == "OSKERIN - Request sync") _syncs++;
         if (line.Contains("Exception", StringComparison.Ordinal) || line.StartsWith("Game services failed", StringComparison.Ordinal))
             Fail($"logged: {line}");
     }

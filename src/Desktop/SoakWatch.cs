@@ -40,7 +40,13 @@ internal sealed class SoakWatch
         TaskScheduler.UnobservedTaskException += (_, e) => Fail($"a task's exception was never observed: {e.Exception.GetBaseException().GetType().Name}: {e.Exception.GetBaseException().Message}");
     }
 
-    public bool Failed => _failures.Count > 0;
+    public bool Failed
+    {
+        get
+        {
+            lock (_failures) return _failures.Count > 0;
+        }
+    }
 
     /// <summary>After every frame: a game that went over its bound has failed, and an ended game is checked.</summary>
     public void AfterFrame(EngineInstance engine, double frameSeconds)
@@ -82,7 +88,7 @@ internal sealed class SoakWatch
         text.AppendLine(inv, $"  soak cloud syncs: {_syncs}");
         text.AppendLine(inv, $"  soak best score kept: {_bestScore}; blocks and unlocks worth {_wealth} blocks; {_unlocked.Count} unlocked");
         text.AppendLine(inv, $"  soak managed heap: baseline {Mib(_baseline ?? 0)} MiB, most {Mib(_mostHeap)} MiB (bound baseline + {Mib(HeapGrowthBound)} MiB)");
-        text.Append(Failed ? "Soak failed: " + string.Join("; ", _failures) : "Soak passed");
+        lock (_failures) text.Append(_failures.Count > 0 ? "Soak failed: " + string.Join("; ", _failures) : "Soak passed");
         return text.ToString();
     }
 

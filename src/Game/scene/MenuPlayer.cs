@@ -9,15 +9,18 @@ namespace Dravolt.Scenes;
 /// The built-in player's way through the game's screens: it reads each screen for a moment, then declines the
 /// sign-in, presses Play and the lesson's Continue, takes or turns down a continue offer by a coin toss, sits out
 /// the ads (closing one that stays up after its countdown) and plays again. During play it hurries every volley
-/// once the hurry-up buttons show. A venturesome one also signs in by a coin toss, now and then pauses (to play on, to shop or to sign out) and shops after a game,
-/// unlocking what it can afford, so the cloud sync and the shop's unlocks are played too.
+/// once the hurry-up buttons show. A venturesome one also signs in more often than not, now and then pauses (to
+/// play on, to shop or to sign out) and shops after a game, unlocking what it can afford, so the cloud sync and
+/// the shop's unlocks are played too.
 /// </summary>
 internal sealed class MenuPlayer
 {
     private const int ReadFrames = 40;
     private const int EndVolleyFrames = 60 * 4;
-    /// <summary>A venturesome player's chance, each frame of play, of pausing: about once a minute and a half.</summary>
-    private const float PauseChance = 1f / (60 * 90);
+    /// <summary>A venturesome player's chance, each frame of play, of pausing: about once in three minutes.</summary>
+    private const float PauseChance = 1f / (60 * 180);
+    /// <summary>Signed out, it signs in again: a sign-out from the pause screen brings the sign-in back.</summary>
+    private const float SignInChance = 0.75f;
     private const float ShopAfterGameChance = 0.3f;
     /// <summary>Tiles of the shop's first rows, the ones in view when it opens.</summary>
     private const int TilesInView = 4;
@@ -85,12 +88,12 @@ internal sealed class MenuPlayer
     {
         switch (shown)
         {
-            case Main.STATE.SHOWING_LOGIN_MENU: _signIn = _random.Range(0, 2) == 0; break;
+            case Main.STATE.SHOWING_LOGIN_MENU: _signIn = _random.Value < SignInChance; break;
             case Main.STATE.SHOWING_RETRY_MENU: _shopAfterGame = _random.Value < ShopAfterGameChance; break;
             case Main.STATE.SHOWING_BULLET_SHOP: _shopTaps = _random.Range(1, 3); break;
             case Main.STATE.SHOWING_PAUSE_MENU:
                 var pick = _random.Value;
-                _pauseChoice = pick < 0.6f ? MenuManager.BUTTON.RESUME : pick < 0.85f ? MenuManager.BUTTON.SHOP : MenuManager.BUTTON.LOGOUT;
+                _pauseChoice = pick < 0.55f ? MenuManager.BUTTON.RESUME : pick < 0.8f ? MenuManager.BUTTON.SHOP : MenuManager.BUTTON.LOGOUT;
                 break;
         }
     }

@@ -9,9 +9,9 @@ namespace Dravolt.Scenes;
 /// The built-in player's way through the game's screens: it reads each screen for a moment, then declines the
 /// sign-in, presses Play and the lesson's Continue, takes or turns down a continue offer by a coin toss, sits out
 /// the ads (closing one that stays up after its countdown) and plays again. During play it hurries every volley
-/// once the hurry-up buttons show. A venturesome one also signs in more often than not, now and then pauses (to
-/// play on, to shop or to sign out) and shops after a game, unlocking what it can afford, so the cloud sync and
-/// the shop's unlocks are played too.
+/// once the hurry-up buttons show. A venturesome one signs in whenever asked (a sign-in the faults refuse leaves
+/// it signed out), now and then pauses (to play on, to shop or to sign out, which asks again) and shops after a
+/// game, unlocking what it can afford, so the cloud sync and the shop's unlocks are played too.
 /// </summary>
 internal sealed class MenuPlayer
 {
@@ -19,8 +19,6 @@ internal sealed class MenuPlayer
     private const int EndVolleyFrames = 60 * 4;
     /// <summary>A venturesome player's chance, each frame of play, of pausing: about once in three minutes.</summary>
     private const float PauseChance = 1f / (60 * 180);
-    /// <summary>Signed out, it signs in again: a sign-out from the pause screen brings the sign-in back.</summary>
-    private const float SignInChance = 0.75f;
     private const float ShopAfterGameChance = 0.3f;
     /// <summary>Tiles of the shop's first rows, the ones in view when it opens.</summary>
     private const int TilesInView = 4;
@@ -30,7 +28,6 @@ internal sealed class MenuPlayer
     private Main.STATE _shown;
     private int _frames;
     private bool _takeContinue;
-    private bool _signIn;
     private bool _shopAfterGame;
     private MenuManager.BUTTON _pauseChoice;
     private int _shopTaps;
@@ -57,7 +54,7 @@ internal sealed class MenuPlayer
         if (++_frames < ReadFrames) return null;
         return flow.State switch
         {
-            Main.STATE.SHOWING_LOGIN_MENU => Find(menus._loginMenu, _signIn ? MenuManager.BUTTON.LOGIN : MenuManager.BUTTON.NO),
+            Main.STATE.SHOWING_LOGIN_MENU => Find(menus._loginMenu, _venturesome ? MenuManager.BUTTON.LOGIN : MenuManager.BUTTON.NO),
             Main.STATE.SHOWING_MAIN_MENU => Find(menus._mainMenu, MenuManager.BUTTON.PLAY),
             Main.STATE.SHOWING_HOW_TO_PLAY => Find(menus._howToPlayMenu, MenuManager.BUTTON.CONTINUE),
             Main.STATE.SHOWING_CONTINUE_MENU => Find(menus._continueMenu, _takeContinue ? MenuManager.BUTTON.CONTINUE : MenuManager.BUTTON.NO),
@@ -88,7 +85,6 @@ internal sealed class MenuPlayer
     {
         switch (shown)
         {
-            case Main.STATE.SHOWING_LOGIN_MENU: _signIn = _random.Value < SignInChance; break;
             case Main.STATE.SHOWING_RETRY_MENU: _shopAfterGame = _random.Value < ShopAfterGameChance; break;
             case Main.STATE.SHOWING_BULLET_SHOP: _shopTaps = _random.Range(1, 3); break;
             case Main.STATE.SHOWING_PAUSE_MENU:

@@ -66,6 +66,11 @@ public sealed class SyncOutcomeTests : IDisposable
                 return new(Saves.Live("none", 0), (true, true, false), true,
                     [.. Opened, .. Tags(Me, 12, "none", 0), "Local replaced with online data", .. Uploaded],
                     local => Assert.True(Same(Saves.Make(Me, 12, blocks: 120, best: 300, "laser"), local)));
+            case "the player's cloud tied to someone else":
+                services.SetCloud(ServicesRig.SaveName, Saves.Make("player-9", 3, blocks: 15).ToBytes());
+                return new(Saves.Live(Me, 6, blocks: 70, best: 700), (true, true, false), true,
+                    [.. Opened, .. Tags("player-9", 3, Me, 6), "Local replaced with online data", .. Uploaded],
+                    local => Assert.True(Same(Saves.Make(Me, 3, blocks: 15, best: 700), local)));
             case "cloud 5 / local 7":
                 services.SetCloud(ServicesRig.SaveName, Saves.Make(Me, 5, blocks: 10).ToBytes());
                 return new(Saves.Live(Me, 7, blocks: 70, unlocked: "laser"), (false, false, false), true,
@@ -100,6 +105,7 @@ public sealed class SyncOutcomeTests : IDisposable
     [InlineData("3 corrupt bytes, player B on player A's device")]
     [InlineData("cloud version 2")]
     [InlineData("fresh install pulling tag 12")]
+    [InlineData("the player's cloud tied to someone else")]
     [InlineData("cloud 5 / local 7")]
     [InlineData("cloud 9 / local 4")]
     [InlineData("equal")]

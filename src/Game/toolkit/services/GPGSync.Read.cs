@@ -82,11 +82,12 @@ public partial class GPGSync<T>
         }
         if (local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID != cloud.GoogleID)
         {
-            // Progress made here before the first sign-in belongs to whoever signs in first; another player's does not.
-            var unclaimed = local.GoogleID == SyncDataBase.NoPlayer ? Copy(local) : null;
+            // Progress made here before the first sign-in belongs to whoever signs in first, and the player's own
+            // record stays theirs whatever their cloud claims; another player's does not.
+            var players = local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID == UserID() ? Copy(local) : null;
             cloud.GoogleID = UserID();
             local.Replace(cloud);
-            if (unclaimed != null) local.Merge(unclaimed);
+            if (players != null) local.Merge(players);
             LastSyncedData.Replace(cloud);
             _save = true;
             _toSave = local.ToBytes();

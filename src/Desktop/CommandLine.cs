@@ -13,6 +13,8 @@ internal sealed class CommandLine
           --frames N          stop after N frames
           --turns N           stop after N turns (with --autoplay)
           --autoplay          a built-in player aims, fires and presses the menus
+          --no-hurry          the built-in player never hurries a volley: every turn has to end by itself
+          --window-size WxH   open the window at W by H pixels (default 540x960); any shape plays
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
           --data-dir DIR      keep saves, settings and the log in DIR (another "device")
           --seed N            fix every random generator for a reproducible run
@@ -31,6 +33,7 @@ internal sealed class CommandLine
 
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool NoHurry { get; private set; }
     public bool Help { get; private set; }
     public bool ShuffleOrder { get; private set; }
     public bool Verbose { get; private set; }
@@ -38,6 +41,7 @@ internal sealed class CommandLine
     public int? Turns { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
+    public (int Width, int Height)? WindowSize { get; private set; }
     public string? DataDir { get; private set; }
     public string? SceneName { get; private set; }
     public Uri? Services { get; private set; }
@@ -57,6 +61,7 @@ internal sealed class CommandLine
             {
                 case "--headless": line.Headless = true; break;
                 case "--autoplay": line.Autoplay = true; break;
+                case "--no-hurry": line.NoHurry = true; break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--shuffle-order": line.ShuffleOrder = true; break;
                 case "--verbose": line.Verbose = true; break;
@@ -64,6 +69,7 @@ internal sealed class CommandLine
                 case "--turns": line.Turns = PositiveInt(args, ref i); break;
                 case "--seed": line.Seed = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
+                case "--window-size": line.WindowSize = Size(args, ref i); break;
                 case "--data-dir": line.DataDir = Folder(args, ref i); break;
                 case "--scene": line.SceneName = Value(args, ref i); break;
                 case "--services": line.Services = ServerUri(args, ref i); break;
@@ -130,6 +136,19 @@ internal sealed class CommandLine
         var text = Value(args, ref i);
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n : throw new CommandLineException($"{name} needs a whole number, not '{text}'.") { ShowUsage = true };
+    }
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            return (w, h);
+        throw new CommandLineException($"{name} needs WIDTHxHEIGHT in pixels, each 100 to 16384, not '{text}'.") { ShowUsage = true };
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i)

@@ -43,7 +43,7 @@ internal static class GameBoot
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
-        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed) : window;
+        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry) : window;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line, EngineInstance engine) =>

@@ -170,11 +170,10 @@ internal sealed class InterfaceRenderer
     {
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count > 0) Apply(_clips[^1]);
-        else Raylib.EndScissorMode();
+        else ScreenClip.End();
     }
 
-    private static void Apply(Rectangle r) =>
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    private static void Apply(Rectangle r) => ScreenClip.Begin(r);
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

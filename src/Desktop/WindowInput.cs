@@ -1,10 +1,13 @@
-using System.Numerics;
 using Platform;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The mouse is the finger; screen y is flipped to the engine's lower-left origin.</summary>
+/// <summary>
+/// The mouse is the finger. The game's screen is the letterbox of the window, so the pointer is taken from the box's
+/// lower-left corner (y flipped to the engine's origin); a pointer in the bars lies outside the screen.
+/// </summary>
 internal sealed class WindowInput : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
@@ -20,15 +23,13 @@ internal sealed class WindowInput : IInputSource
 
     public void Sample(InputState input)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        input.ScreenWidth = width;
-        input.ScreenHeight = height;
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, height - mouse.Y);
+        var box = Letterbox.For(Camera.Main, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.ScreenWidth = box.Width;
+        input.ScreenHeight = box.Height;
+        var position = box.ToScreen(Raylib.GetMousePosition());
         input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), position);
         var touches = Raylib.GetTouchPointCount();
-        input.SetTouches(touches, touches > 0 ? new Vector2(Raylib.GetTouchPosition(0).X, height - Raylib.GetTouchPosition(0).Y) : position);
+        input.SetTouches(touches, touches > 0 ? box.ToScreen(Raylib.GetTouchPosition(0)) : position);
         // The queue keeps a tap whose press and release both fell between two frames; the key state would miss it.
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             foreach (var (raylib, key) in Keys)

@@ -8,8 +8,9 @@ namespace Dravolt.Scenes;
 /// <summary>
 /// A built-in player for unattended runs: it touches the screen as a finger would (press above the gun, drag,
 /// release) and weighs each aim with the same circle-cast path the aim line draws, preferring aims that hit the
-/// units nearest the gun often. Like a player it reaches for the hurry-up once a volley drags on (double speed,
-/// then ending the volley), and after a game over it presses the retry key.
+/// units nearest the gun often. Now and then it first slides the gun, often right to the window's edge. Like a player
+/// it reaches for the hurry-up once a volley drags on (double speed, then ending the volley) unless told to wait
+/// every turn out, and after a game over it presses the retry key.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -23,17 +24,22 @@ public sealed class AutoPlayer : IInputSource
     }
 
     private const int DragFrames = 6;
+    /// <summary>A slide is held a second, long enough for the gun to come up to the finger.</summary>
+    private const int SlideFrames = 60;
     private const int MaxContacts = 12;
     private const float MinDegrees = 11f;
     private const float MaxDegrees = 169f;
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
+    /// <summary>Share of turns that begin with a slide of the gun; most slides go to an edge of the window.</summary>
+    private const float SlideChance = 0.35f;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
+    private readonly bool _hurry;
     private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
@@ -44,8 +50,15 @@ public sealed class AutoPlayer : IInputSource
     private bool _held;
     private int _frame;
     private int _waiting;
+    private bool _slid;
 
-    public AutoPlayer(int? seed) => _random = new GameRandom(seed ?? 0);
+    /// <param name="seed">Fixes the player's own choices.</param>
+    /// <param name="hurry">Whether long volleys are hurried; without it every turn has to end by itself.</param>
+    public AutoPlayer(int? seed, bool hurry = true)
+    {
+        _random = new GameRandom(seed ?? 0);
+        _hurry = hurry;
+    }
 
     public void Sample(InputState input)
     {
@@ -71,7 +84,8 @@ public sealed class AutoPlayer : IInputSource
                 else if (main.State == PellarnMain.STATE.AIMING && aimer.State == Aimer.STATE.UP && !aimer.Paused
                     && main.PlayerGun is { State: Gun.STATE.READY })
                 {
-                    Plan(input);
+                    if (!_slid && _random.Value < SlideChance) PlanSlide(input);
+                    else Plan(input);
                     _state = STATE.PRESSING;
                 }
                 break;
@@ -83,8 +97,8 @@ public sealed class AutoPlayer : IInputSource
                 break;
             case STATE.DRAGGING:
                 _frame++;
-                _position = Vector2.Lerp(_press, _release, _frame / (float)DragFrames);
-                if (_frame >= DragFrames) _state = STATE.RELEASING;
+                _position = Vector2.Lerp(_press, _release, Math.Min(1f, _frame / (float)DragFrames));
+                if (_frame >= (_slid ? SlideFrames : DragFrames)) _state = STATE.RELEASING;
                 break;
             case STATE.RELEASING:
                 _held = false;
@@ -102,8 +116,8 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>The hurry-up controls appear once every projectile is out; a player uses them on a long volley.</summary>
     private void Hurry(InputState input, PellarnMain main)
     {
-        var volleyOut = main.State == PellarnMain.STATE.MOVING
-            || (main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY });
+        if (!_hurry) return;
+        var volleyOut = main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
         if (!volleyOut)
         {
             _waiting = 0;
@@ -132,6 +146,7 @@ public sealed class AutoPlayer : IInputSource
     {
         var aimer = _aimer!;
         var gun = _main!.PlayerGun!.Transform.Position;
+        _slid = false;
         var direction = ChooseDirection(new Vector2(gun.X, gun.Y));
         var camera = aimer._cam!;
         var press = camera.WorldToScreenPoint(gun + new Vector3(0f, 4f, 0f));
@@ -140,11 +155,23 @@ public sealed class AutoPlayer : IInputSource
         _release = _press + direction * (input.ScreenHeight / 5f);
     }
 
+    /// <summary>A press on the gun and a drag sideways: to the left or right edge of the window, or anywhere between.</summary>
+    private void PlanSlide(InputState input)
+    {
+        _slid = true;
+        var gun = _main!.PlayerGun!.Transform.Position;
+        var press = _aimer!._cam!.WorldToScreenPoint(gun);
+        _press = new Vector2(press.X, press.Y);
+        var pick = _random.Value;
+        var x = pick < 0.4f ? 0f : pick < 0.8f ? input.ScreenWidth - 1f : _random.Range(0f, input.ScreenWidth - 1f);
+        _release = new Vector2(x, _press.Y);
+    }
+
     private Vector2 ChooseDirection(Vector2 origin)
     {
         var layers = _aimer!._layers!;
         var mask = (1 << layers.BorderLayer) | (1 << layers.UnitLayer) | (1 << layers.KillBoxLayer);
-        var path = new AimPath(Engine.Scene.Physics, _hits, mask, _aimer.ProjectileRadius, layers.KillBoxLayer);
+        var path = new AimPath(Engine.Scene.Physics, _hits, mask, _aimer.CastRadius, layers.KillBoxLayer);
         var best = 0f;
         var bestDegrees = 90f;
         // A little jitter keeps two equal games from playing the same forever.

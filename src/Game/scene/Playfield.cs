@@ -22,12 +22,13 @@ public sealed class Playfield
     /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
     private const float AnchorFromTop = 170f;
 
-    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, float middle)
+    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, SceneObject canvas, float middle)
     {
         Main = main;
         Aimer = aimer;
         Camera = camera;
         Backdrop = backdrop;
+        Canvas = canvas;
         Middle = middle;
     }
 
@@ -35,6 +36,8 @@ public sealed class Playfield
     public Aimer Aimer { get; }
     public Camera Camera { get; }
     public MeshRenderer Backdrop { get; }
+    /// <summary>The interface canvas the fit's anchor lives on; a scene's texts go here too.</summary>
+    public SceneObject Canvas { get; }
     /// <summary>World x of the arena's middle.</summary>
     public float Middle { get; }
 
@@ -68,7 +71,12 @@ public sealed class Playfield
         FpsReadout(scene, root, camera);
 
         var aimer = BuildAimer(scene, root, camera, layers);
-        FitCamera(scene, root, camera, origin.Transform, middle, height);
+        var canvas = FitCamera(scene, root, camera, origin.Transform, middle, height);
+        // Numbers show on the playfield only, never over the bars above and below it.
+        var o = origin.Transform.Position;
+        camera.LabelArea = (new Vector2(o.X - 0.5f, o.Y + 0.5f - height), new Vector2(o.X + width - 0.5f, o.Y + 0.5f));
+        // Beyond the shapes the fit handles, the window keeps the nearest and shows more backdrop around it.
+        camera.Surround = backdrop.Material;
 
         var main = scene.CreateObject("PellarnMain", root).AddComponent<PellarnMain>();
         main.Layers = layers;
@@ -78,7 +86,7 @@ public sealed class Playfield
         main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
-        return new Playfield(main, aimer, camera, backdrop, middle);
+        return new Playfield(main, aimer, camera, backdrop, canvas, middle);
     }
 
     private static Aimer BuildAimer(Scene scene, Transform parent, Camera camera, LayerSettings layers)
@@ -104,8 +112,8 @@ public sealed class Playfield
         return aimer;
     }
 
-    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar.</summary>
-    private static void FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar; returns the canvas.</summary>
+    private static SceneObject FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
     {
         var top = origin.Position + new Vector3(middle, 1.5f, 0f);
         var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
@@ -125,6 +133,9 @@ public sealed class Playfield
         camera.Transform.LocalEulerAngles = Vector3.Zero;
         camera.FieldOfView = locker.MaxAspectFOV;
         camera.OrthographicSize = locker.MaxAspectOrtho;
+        camera.MinAspect = locker.MinAspect.X / locker.MinAspect.Y;
+        camera.MaxAspect = locker.MaxAspect.X / locker.MaxAspect.Y;
+        return canvas;
     }
 
     /// <summary>A backdrop eight texture cells to a row: stepping its offset by an eighth scrolls it one cell.</summary>

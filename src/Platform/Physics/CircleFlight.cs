@@ -11,6 +11,8 @@ internal sealed class CircleFlight
 {
     // Overlaps shallower than this are rounding: the circle is touching, not inside.
     private const double Skin = 1e-9;
+    // A way out is blocked only by a real overlap, not by touching a neighbour within the rounding of float positions.
+    private const double Blocking = 1e-4;
 
     private readonly BoxTable _table;
     private readonly BoxGrid _solids;
@@ -22,6 +24,10 @@ internal sealed class CircleFlight
     private NearBox[] _nearTriggers = new NearBox[16];
     private int[] _touched = new int[8];
     private int _touchedCount;
+    // Scratch for freeing a circle caught where boxes meet: the boxes, and the lines just outside their faces.
+    private readonly int[] _caught = new int[6];
+    private readonly double[] _xs = new double[13];
+    private readonly double[] _ys = new double[13];
 
     // The circle in flight.
     private CircleCollider _circle = null!;
@@ -98,7 +104,9 @@ internal sealed class CircleFlight
                     {
                         if (hit.Depth > Skin)
                         {
-                            // Put inside by something else (a box moved or turned solid over it): out the shortest way.
+                            // Put inside by something else (a box moved or turned solid over it): out the shortest way
+                            // that is free, so a circle caught where two boxes meet is not passed between them for ever.
+                            FreeExit(cx, cy, box, s, ref hit);
                             best = s;
                             bestId = box.Id;
                             bestHit = hit;
@@ -211,6 +219,75 @@ internal sealed class CircleFlight
             kept.Slot = s;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Keeps the nearest way out of <paramref name="box"/> unless it ends inside another solid box. Then the circle is
+    /// caught where boxes meet: of the places just outside the faces of those boxes (each face's line, and where two
+    /// faces' lines cross), the nearest one clear of every box is where it goes, so it leaves them together the short
+    /// way and not through the far side of a wall. With none clear the nearest stays: the next step tries again.
+    /// </summary>
+    private void FreeExit(double cx, double cy, in BoxSlot box, int slot, ref SweepHit hit)
+    {
+        var blocker = Blocker(hit.CentreX, hit.CentreY, slot);
+        if (blocker < 0) return;
+        var count = 0;
+        _caught[count++] = slot;
+        _caught[count++] = blocker;
+        foreach (var s in _solids.Query(cx - _r, cy - _r, cx + _r, cy + _r))
+            if (count < _caught.Length && s != slot && s != blocker && Inside(cx, cy, s)) _caught[count++] = s;
+        // Candidate lines: the centre's own, and each caught box's faces pushed out by the radius.
+        var lines = 1;
+        _xs[0] = cx;
+        _ys[0] = cy;
+        for (var i = 0; i < count; i++)
+        {
+            ref var b = ref _table.Slots[_caught[i]];
+            _xs[lines] = b.MinX - _r;
+            _ys[lines++] = b.MinY - _r;
+            _xs[lines] = b.MaxX + _r;
+            _ys[lines++] = b.MaxY + _r;
+        }
+        var bestDistance = double.MaxValue;
+        double bestX = 0.0, bestY = 0.0;
+        for (var i = 0; i < lines; i++)
+        for (var j = 0; j < lines; j++)
+        {
+            if (i == 0 && j == 0) continue;
+            var x = _xs[i];
+            var y = _ys[j];
+            var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+            if (d >= bestDistance || Blocker(x, y, -1) >= 0) continue;
+            bestDistance = d;
+            bestX = x;
+            bestY = y;
+        }
+        if (bestDistance == double.MaxValue) return;
+        var length = Math.Sqrt(bestDistance);
+        hit.NormalX = (bestX - cx) / length;
+        hit.NormalY = (bestY - cy) / length;
+        hit.CentreX = bestX;
+        hit.CentreY = bestY;
+        hit.PointX = bestX - hit.NormalX * _r;
+        hit.PointY = bestY - hit.NormalY * _r;
+    }
+
+    private bool Inside(double x, double y, int s)
+    {
+        if (_table.Boxes[s].Object == _self) return false;
+        ref var box = ref _table.Slots[s];
+        if ((_mask & box.LayerBit) == 0) return false;
+        var offX = x - Math.Clamp(x, box.MinX, box.MaxX);
+        var offY = y - Math.Clamp(y, box.MinY, box.MaxY);
+        return _r - Math.Sqrt(offX * offX + offY * offY) > Blocking;
+    }
+
+    /// <summary>A solid box other than <paramref name="except"/> that a circle of this flight's radius at (x, y) would be inside, or −1.</summary>
+    private int Blocker(double x, double y, int except)
+    {
+        foreach (var s in _solids.Query(x - _r, y - _r, x + _r, y + _r))
+            if (s != except && Inside(x, y, s)) return s;
+        return -1;
     }
 
     /// <summary>Mirrors the velocity about the normal when it heads into the surface; the speed stays what it was.</summary>

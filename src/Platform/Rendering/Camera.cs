@@ -16,6 +16,16 @@ public sealed class Camera : Component
     public Color Background = new(0.05f, 0.06f, 0.1f);
     /// <summary>Cameras draw in depth order, lowest first.</summary>
     public int Depth;
+    /// <summary>
+    /// The screen shapes (width ÷ height) the view is made for. A window outside them keeps the nearest one and
+    /// shows <see cref="Surround"/> in the rest (the main camera decides).
+    /// </summary>
+    public float MinAspect;
+    public float MaxAspect = float.PositiveInfinity;
+    /// <summary>What fills a window beyond the view's shape: its colour and picture; none leaves the background.</summary>
+    public Material? Surround;
+    /// <summary>The world rectangle (x, y) that 3D labels are shown inside; none shows them anywhere in view.</summary>
+    public (Vector2 Min, Vector2 Max)? LabelArea;
 
     /// <summary>The screen the host reports to the scene's input; tests set it there.</summary>
     public int PixelWidth => Scene.Engine.Input.ScreenWidth;

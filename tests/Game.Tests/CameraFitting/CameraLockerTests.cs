@@ -97,4 +97,29 @@ public class CameraLockerTests
         Assert.Equal(Vector3.Zero, rig.Camera.Transform.EulerAngles);
         Assert.Equal(AnchorViewportY(rig.Anchor), rig.Camera.WorldToViewportPoint(rig.TopOrtho.Position).Y, 3);
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    public void A_tilted_orthographic_camera_still_shows_the_grid_top_under_the_anchor(float pitch)
+    {
+        var rig = Build(1080, 2340, orthographic: true);
+        rig.Camera.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        rig.TopOrtho.Position += new Vector3(0f, 0f, 2f);
+        TestEngine.Frames(2);
+        Assert.Equal(AnchorViewportY(rig.Anchor), rig.Camera.WorldToViewportPoint(rig.TopOrtho.Position).Y, 3);
+    }
+
+    [Theory]
+    [InlineData(9f, 16f, 9f, 16f)]
+    [InlineData(9f, 16f, 9f, 21f)]
+    [InlineData(9f, 0f, 9f, 16f)]
+    public void Screen_shapes_that_leave_nothing_to_fit_between_stop_start_up_with_a_message(float minX, float minY, float maxX, float maxY)
+    {
+        var rig = Build(1080, 1920, orthographic: true);
+        rig.Locker.MinAspect = new Vector2(minX, minY);
+        rig.Locker.MaxAspect = new Vector2(maxX, maxY);
+        var e = Assert.Throws<DataAssetException>(() => TestEngine.Frames(1));
+        Assert.Contains("CameraLocker", e.Message);
+    }
 }

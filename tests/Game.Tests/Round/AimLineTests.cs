@@ -99,4 +99,16 @@ public class AimLineTests
         Drag(rig, new Vector2(300f, 500f));
         Assert.Equal(8, rig.AimLine.PositionCount);
     }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.16f)]
+    public void The_path_is_predicted_for_the_loaded_projectile_s_own_radius(float radius)
+    {
+        var rig = Arena(aimSteps: 2);
+        Engine.Scene.Find("PlayerGun")!.GetComponent<Gun>()!.Init(Support.GunRig.Settings(), Support.GunRig.Bullet(Support.GunRig.Projectile("small", radius)));
+        Drag(rig, new Vector2(0f, 600f));
+        // Straight up to the top wall's lower face at 0.5, less the projectile's radius.
+        Assert.Equal(0.5f - radius, Points(rig)[1].Y, 3);
+    }
 }

@@ -36,7 +36,8 @@ public class AutoPlayerTests
         var player = new AutoPlayer(seed: 3);
         var hits = new List<UnitBase>();
         rig.Main.OnUnitHit += (unit, _, _, _) => hits.Add(unit);
-        for (var frame = 0; frame < 30; frame++)
+        // It may slide the gun first; either way it then aims from where the gun stands.
+        for (var frame = 0; frame < 300 && rig.Main.State == PellarnMain.STATE.AIMING; frame++)
         {
             player.Sample(Engine.Input);
             Engine.Frame(1f / 60f);

@@ -34,17 +34,16 @@ public class RoundTests
     {
         var rig = RoundRig.Start(bullets: 5);
         var events = new List<string>();
-        rig.Main.OnAllBulletsStopped += () => events.Add("stopped");
+        rig.Main.OnAllBulletsStopped += () => events.Add($"stopped {rig.Gun.BulletsStopped}");
         rig.Main.OnMovingDone += () => events.Add("moved");
         rig.Main.OnGameOver += () => events.Add("over");
         Assert.Equal(1, rig.Main.GetWave());
 
         rig.PlayTurn();
 
-        Assert.Equal(["stopped", "moved"], events);
+        Assert.Equal(["stopped 5", "moved"], events);
         Assert.Equal(PellarnMain.STATE.AIMING, rig.Main.State);
         Assert.Equal(2, rig.Main.GetWave());
-        Assert.Equal(5, rig.Gun.BulletsStopped);
         rig.Frames(1);
         Assert.Equal(Aimer.STATE.UP, rig.Aimer.State);
         Assert.Equal(2, rig.Aimer.AimSteps);
@@ -188,7 +187,13 @@ public class RoundTests
         rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.AIMING);
         Assert.Equal(1f, Engine.TimeScale);
 
-        rig.PlayTurn();
+        // The request went with the volley it was made for; the next one flies at normal speed throughout.
+        rig.Aim(new Vector2(0f, 600f));
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.SHOOTING);
+        rig.Frames(3);
+        Assert.Equal(1f, Engine.TimeScale);
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.MOVING);
+        rig.Frames(1);
         Assert.Equal(1f, Engine.TimeScale);
     }
 
@@ -281,5 +286,36 @@ public class RoundTests
         rig.Main.KillAllBullets();
         rig.Frames(2);
         Assert.Equal(PellarnMain.STATE.MOVING, rig.Main.State);
+    }
+
+    [Theory]
+    [InlineData(-3000f, 0f)]
+    [InlineData(4000f, 5f)]
+    public void A_finger_slid_past_the_window_edge_leaves_the_gun_over_the_outermost_column(float screenX, float column)
+    {
+        var rig = RoundRig.Start();
+        var start = rig.Screen(rig.Gun.Transform.Position);
+        rig.Input.Press(start);
+        for (var i = 1; i <= 10; i++) rig.Input.Move(new Vector2(start.X + (screenX - start.X) * i / 10f, start.Y));
+        for (var i = 0; i < 120; i++) rig.Input.Move(new Vector2(screenX, start.Y));
+        rig.Input.Release();
+        rig.Frames(140);
+        Assert.Equal(column, rig.Gun.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_volley_asked_for_before_the_gun_has_taken_its_reload_is_still_fired_whole()
+    {
+        var rig = RoundRig.Start(bullets: 5);
+        rig.PlayTurn();
+        // Paused: no physics step runs, so the gun is still empty with the last volley's counts.
+        Engine.TimeScale = 0f;
+        rig.Main.FireHandler(Vector2.UnitY);
+        rig.Frames(3);
+        Assert.Equal(PellarnMain.STATE.SHOOTING, rig.Main.State);
+        Engine.TimeScale = 1f;
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.MOVING);
+        Assert.Equal(5, rig.Gun.BulletsStopped);
+        Assert.Equal(Gun.STATE.EMPTY, rig.Gun.State);
     }
 }

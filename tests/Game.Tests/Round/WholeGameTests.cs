@@ -79,4 +79,21 @@ public class WholeGameTests
         rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.AIMING);
         Assert.Equal(1f, Engine.TimeScale);
     }
+
+    [Fact]
+    public void The_driver_keys_do_nothing_while_shots_are_still_to_come()
+    {
+        var rig = RoundRig.Start(bullets: 20, withDriver: true);
+        rig.Aim(new Vector2(0f, 600f));
+        rig.RunUntil(() => rig.Gun.State == Gun.STATE.FILLING_CHAMBER);
+        rig.Input.Key(Key.D);
+        rig.Frames(1);
+        rig.Input.Key(Key.Return);
+        rig.Frames(1);
+        Assert.Equal(1f, Engine.TimeScale);
+        Assert.Equal(PellarnMain.STATE.SHOOTING, rig.Main.State);
+        Assert.Equal(0, rig.Gun.BulletsStopped);
+        rig.RunUntil(() => rig.Main.State == PellarnMain.STATE.MOVING);
+        Assert.Equal(20, rig.Gun.BulletsStopped);
+    }
 }

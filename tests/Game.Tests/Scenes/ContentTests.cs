@@ -158,4 +158,49 @@ public sealed class ContentTests : IDisposable
         }
         return null;
     }
+
+    [Theory]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 11, "baseUnitPrefab": "Unit" }""", "BaseGunPrefab")]
+    [InlineData("""{ "gridWidth": 100000, "gridHeight": 11, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "GridWidth")]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 2000000000, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "GridHeight")]
+    [InlineData("""{ "gridWidth": 6, "gridHeight": 11, "killBoxHeight": 11, "baseGunPrefab": "Gun.Player", "baseUnitPrefab": "Unit" }""", "KillBoxHeight")]
+    public void Grid_settings_that_cannot_make_a_board_stop_start_up_with_a_message(string json, string named)
+    {
+        TestEngine.Start();
+        GameTemplates.Register();
+        var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Parse<GridSettings>("GridSettings.json", json));
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void A_unit_model_with_no_most_hit_points_stops_start_up_with_a_message()
+    {
+        var scene = TestEngine.Start();
+        var template = new Template("no-health", s =>
+        {
+            var obj = s.CreateObject("UnitModel.Broken");
+            obj.AddComponent<Health>().MaxHealth = 0;
+            return obj;
+        });
+        var e = Assert.Throws<DataAssetException>(() => scene.Instantiate(template, Vector3.Zero));
+        Assert.Contains("MaxHealth", e.Message);
+    }
+
+    [Fact]
+    public void A_hit_flashes_a_unit_s_shaded_body_and_leaves_its_trim_and_number_as_they_are()
+    {
+        var scene = TestEngine.Start();
+        GameTemplates.Register();
+        foreach (var name in UnitModelTemplates.All)
+        {
+            var model = scene.Instantiate(TemplateLibrary.Get(name), Vector3.Zero);
+            var flash = model.GetComponent<HitEffect>()!;
+            var health = model.GetComponentInChildren<Health>()!;
+            Assert.False(flash._hitMaterial!.Unlit, $"{name} flashes flat");
+            Assert.Equal(health._renderers!, flash._renderers!);
+            var drawn = new List<MeshRenderer>();
+            model.GetComponentsInChildren(drawn);
+            Assert.True(drawn.Count > flash._renderers!.Length, $"{name} flashes every part");
+        }
+    }
 }

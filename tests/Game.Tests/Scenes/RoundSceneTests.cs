@@ -33,7 +33,18 @@ public sealed class RoundSceneTests : IDisposable
         Assert.Equal(5, Engine.Stats.Get(RoundStats.Turns));
         Assert.Equal(6, main.GetWave());
         Assert.True(Engine.Stats.Get(RoundStats.ProjectilesFired) >= 5 * 15);
-        Assert.Equal(new System.Numerics.Vector3(2.5f, -8f, 0f), main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position);
+        var gun = main.PlayerGun!.Transform.Position - Engine.Scene.Find("GridOrigin")!.Transform.Position;
+        Assert.Equal(-8f, gun.Y);
+        Assert.InRange(gun.X, 0f, 5f);
+    }
+
+    [Fact]
+    public void The_gun_idles_from_the_first_game_on()
+    {
+        TestEngine.Start(RoundScene.Build, seed: 3);
+        Frames(null, 5);
+        var model = Engine.Scene.FindComponent<PellarnMain>()!.PlayerGun!.Model!;
+        Assert.True(model._animator!.GetBool("Idle"));
     }
 
     [Fact]
@@ -81,7 +92,8 @@ public sealed class RoundSceneTests : IDisposable
             var seen = new List<string>();
             main.OnUnitHit += (u, damage, _, _) => seen.Add($"{main.GetWave()}:{u.GridReference?.GridX},{u.GridReference?.GridY}-{damage}");
             main.OnMovingDone += () => seen.Add($"{main.GetWave()} moved");
-            Frames(player, 60 * 40);
+            // Long enough for several turns, some begun with a slide of the gun.
+            Frames(player, 60 * 60);
             Engine.Shutdown();
             return seen;
         }

@@ -74,6 +74,9 @@ public sealed class UnitBaseTests : IDisposable
         Assert.Equal([(7, 3, Vector3.Zero)], _hits);
         Assert.Equal(43, unit.Health);
         Assert.Equal("43", unit.Model!._health!._health!.Text);
+        // A unit that lives on reports those hits once, not again on every later frame.
+        TestEngine.Frames(3);
+        Assert.Single(_hits);
     }
 
     [Fact]

@@ -139,4 +139,26 @@ public class WaveManagerTests
         }
         Assert.Equal(Run(5), Run(5));
     }
+
+    [Fact]
+    public void A_seeded_run_s_row_sizes_do_not_depend_on_how_many_cells_were_drawn_between_them()
+    {
+        static List<int> Sizes(int cellsPerRow)
+        {
+            TestEngine.Start(seed: 5);
+            var manager = Manager(Settings(Category(0.3f, "a", maxPerWave: 99), Category(0.7f, "b", maxPerWave: 99)));
+            var unit = new WaveSettings.UnitSettings();
+            var sizes = new List<int>();
+            for (var wave = 1; wave < 40; wave++)
+            {
+                sizes.Add(manager.MaxUnits(wave));
+                for (var cell = 0; cell < cellsPerRow; cell++) manager.GetUnit(wave, unit);
+            }
+            return sizes;
+        }
+        var alone = Sizes(0);
+        Assert.True(alone.Distinct().Count() > 1, "the sizes must vary for the test to mean anything");
+        Assert.Equal(alone, Sizes(1));
+        Assert.Equal(alone, Sizes(5));
+    }
 }

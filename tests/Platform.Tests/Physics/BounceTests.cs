@@ -187,6 +187,42 @@ public class BounceTests
         Assert.Single(log.Contacts);
     }
 
+    [Theory]
+    [InlineData(0f, 0.3f)]    // the box stands against the left wall: the nearest way out is into the wall
+    [InlineData(5f, -0.3f)]   // and against the right wall
+    public void A_ball_put_inside_a_box_against_a_wall_leaves_by_a_free_side_and_flies_on(float column, float across)
+    {
+        var scene = Start();
+        Arena(scene);
+        var box = Box(scene, "unit", UnitLayer, column, -8f, 1f, 1f, trigger: true);
+        var circle = Circle(scene, new Vector2(column, -8f), Vector2.Normalize(new Vector2(across, 1f)) * 20f, radius: 0.14f);
+        box.IsTrigger = false;
+        Steps(scene, 20);
+
+        var at = At(circle);
+        Assert.True(at.Y > -7f, $"still caught at {at}");
+        Assert.InRange(at.X, Left + 0.14f - 1e-4f, Right - 0.14f + 1e-4f);
+        Assert.Equal(20f, circle.Velocity.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(0.35f)]   // inside the unit only, its way up closed by the wall
+    [InlineData(0.45f)]   // inside the unit and reaching into the wall
+    public void A_ball_caught_between_a_unit_and_the_wall_above_it_leaves_into_the_arena_not_through_the_wall(float y)
+    {
+        var scene = Start();
+        Arena(scene);
+        var unit = Box(scene, "unit", UnitLayer, 2f, 0f, 1f, 1f, trigger: true);
+        Box(scene, "below", UnitLayer, 2f, -1f, 1f, 1f);
+        var circle = Circle(scene, new Vector2(2.1f, y), new Vector2(0f, 20f), radius: 0.14f);
+        unit.IsTrigger = false;
+        Steps(scene, 20);
+
+        var at = At(circle);
+        Assert.True(at.Y < Top, $"left the arena at {at}");
+        Assert.True(Math.Abs(at.X - 2f) >= 0.64f - 1e-4f || at.Y < -1.5f, $"still in a box at {at}");
+    }
+
     [Fact]
     public void Box_moved_into_the_cells_a_ball_keeps_asking_about_is_met_there()
     {

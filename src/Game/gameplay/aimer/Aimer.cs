@@ -51,6 +51,8 @@ public sealed class Aimer : Component
 
     public STATE State => _state;
     public Vector2 Direction => _direction;
+    /// <summary>The circle the path is predicted for: the loaded projectile's own, else the set radius.</summary>
+    public float CastRadius => _playerGun is { ProjectileRadius: > 0f } gun ? gun.ProjectileRadius : ProjectileRadius;
 
     public void SetGun(Gun gun)
     {
@@ -209,7 +211,7 @@ public sealed class Aimer : Component
         if (_layers != null)
         {
             var mask = (1 << _layers.BorderLayer) | (1 << _layers.UnitLayer) | (1 << _layers.KillBoxLayer);
-            var path = new AimPath(Scene.Physics, _hits, mask, ProjectileRadius, _layers.KillBoxLayer);
+            var path = new AimPath(Scene.Physics, _hits, mask, CastRadius, _layers.KillBoxLayer);
             path.Start(o, _direction);
             for (; i < n; i++)
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
@@ -49,6 +50,10 @@ public sealed class CameraLocker : Component
         if (_camera == null) return;
         _minAspect = MinAspect.X / MinAspect.Y;
         _maxAspect = MaxAspect.X / MaxAspect.Y;
+        // The fit runs from the tallest shape to the widest; shapes that meet or cross leave it nothing to divide by.
+        if (!(_minAspect > 0f && _maxAspect > _minAspect && float.IsFinite(_maxAspect)))
+            throw new DataAssetException(string.Create(CultureInfo.InvariantCulture,
+                $"CameraLocker: MinAspect {MinAspect.X}:{MinAspect.Y} must be a taller screen shape than MaxAspect {MaxAspect.X}:{MaxAspect.Y}."));
         SetAspect();
         if (_camera.Orthographic)
         {

@@ -32,6 +32,10 @@ public sealed class Gun : Component
     private int _damageMask;
     private Magazine? _magazine;
     private GunModel? _model;
+    private BounceBox? _arena;
+    /// <summary>How far a projectile starts from the walls beyond its own radius, so it does not start touching one.</summary>
+    private const float StartClearance = 0.01f;
+
     public int MagazineClipSize = 100;
     public int TotalBullets = 15;
     private int _bulletsToFire;
@@ -64,6 +68,8 @@ public sealed class Gun : Component
     public GunModel? Model => _model;
     public int BulletsStopped => _bulletsStopped;
     public int BulletsToFire => _bulletsToFire;
+    /// <summary>The radius of the loaded bullet type's projectiles; 0 before the magazine is filled.</summary>
+    public float ProjectileRadius => _magazine is { Count: > 0 } magazine ? magazine[0].Radius : 0f;
 
     public void Init(GunSettings settings, BulletSettings bulletSettings)
     {
@@ -76,6 +82,7 @@ public sealed class Gun : Component
     {
         // Without settings or a bullet type the gun stays inert; it is set up once.
         if (Settings == null || BulletConfig?.ProjectilePrefab == null || _state != STATE.LIMBO) return;
+        _arena = Scene.FindComponent<BounceBox>();
         Magazine.OnStopped += ProjectileStoppedHandler;
         Magazine.Init(BulletConfig.ProjectilePrefab, MagazineClipSize);
         if (Settings.ModelPrefab != null)
@@ -94,7 +101,12 @@ public sealed class Gun : Component
 
     public void Fire() => _fire = true;
 
-    public void Reload() => _reload = true;
+    /// <summary>The counts of the last volley go at once: a fire request served before the reload must not find them.</summary>
+    public void Reload()
+    {
+        _reload = true;
+        _bulletsStopped = 0;
+    }
 
     public void ReplaceBullets(BulletSettings settings) => _newBulletConfig = settings;
 
@@ -257,7 +269,15 @@ public sealed class Gun : Component
     private void Load()
     {
         var bullet = _loadedBullet = Magazine.GetBullet();
-        bullet.SetPos(Transform.Position);
+        var at = Transform.Position;
+        if (_arena != null)
+        {
+            // A gun on a unit still sliding in stands in or above the top wall; its projectiles start inside all the same.
+            var inside = _arena.Inside(new Vector2(at.X, at.Y), bullet.Radius + StartClearance);
+            at = new Vector3(inside, at.Z);
+        }
+        bullet._arena = _arena;
+        bullet.SetPos(at);
         var multiplier = _damageMultiplier > 1 ? _damageMultiplier : 1;
         bullet.Damage = multiplier * (Damage + _damageIncrease + BulletConfig!.Damage);
         bullet.DamageMask = _damageMask | BulletConfig.DamageMask;

@@ -11,6 +11,7 @@ public sealed class BounceBox : Component
     public const float BORDER_SIZE = 1f;
 
     internal OnTrigger2D? _trigger;
+    private Vector2 _gridSize;
 
     /// <summary>Builds "BounceBox" under <paramref name="parent"/>; cell (c, r) of the grid is centred at (c, −r) there.</summary>
     public static BounceBox Build(Transform parent, Vector2 gridSize, float killBoxHeight, int borderLayer, int killBoxLayer)
@@ -29,6 +30,7 @@ public sealed class BounceBox : Component
 
     private void BuildWalls(float w, float h, float k, int borderLayer, int killBoxLayer)
     {
+        _gridSize = new Vector2(w, h);
         // The side walls reach the outer faces of the top and bottom walls, so no corner is open.
         CreateColliderObject("left", borderLayer, -1f, 0.5f - h / 2f, BORDER_SIZE, h + 2f, false);
         CreateColliderObject("right", borderLayer, w, 0.5f - h / 2f, BORDER_SIZE, h + 2f, false);
@@ -51,6 +53,29 @@ public sealed class BounceBox : Component
             collider.IsTrigger = trigger;
             return obj;
         });
+
+    /// <summary>Whether a point lies in the open space between the walls' inner faces.</summary>
+    public bool Holds(Vector2 point)
+    {
+        var (min, max) = Interior();
+        return point.X > min.X && point.X < max.X && point.Y > min.Y && point.Y < max.Y;
+    }
+
+    /// <summary>The nearest point at least <paramref name="margin"/> inside the walls: where a projectile may start.</summary>
+    public Vector2 Inside(Vector2 point, float margin)
+    {
+        var (min, max) = Interior();
+        var m = new Vector2(margin);
+        return Vector2.Clamp(point, Vector2.Min(min + m, (min + max) / 2f), Vector2.Max(max - m, (min + max) / 2f));
+    }
+
+    private (Vector2 Min, Vector2 Max) Interior()
+    {
+        var o = Transform.Position;
+        var half = TILE_SIZE / 2f;
+        return (new Vector2(o.X - half, o.Y + half - _gridSize.Y * TILE_SIZE),
+            new Vector2(o.X - half + _gridSize.X * TILE_SIZE, o.Y + half));
+    }
 
     /// <summary>Every projectile that falls into the kill box stops there; nothing else is its business.</summary>
     public void TriggerHandler(Collider collider)

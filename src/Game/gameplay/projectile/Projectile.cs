@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
@@ -42,10 +43,14 @@ public sealed class Projectile : Component
     /// <summary>Compared with the squared speed: twice the launch speed.</summary>
     private float _stillSpeed;
     private STATE _state;
+    /// <summary>The walls this projectile flies between, when its gun stands in an arena.</summary>
+    internal BounceBox? _arena;
 
     public event Action? OnStopped;
 
     public STATE State => _state;
+    /// <summary>The radius of the projectile's circle; what a path predicted for it must use.</summary>
+    public float Radius => _collider is CircleCollider circle ? circle.Radius : 0f;
 
     public void Init() => _state = STATE.READY;
 
@@ -91,6 +96,16 @@ public sealed class Projectile : Component
     public void SetSprite(Sprite sprite)
     {
         if (_sprite != null) _sprite.Sprite = sprite;
+    }
+
+    /// <summary>A projectile beyond the walls can never come back to the kill box: it stops, so no turn waits on it.</summary>
+    protected override void OnFixedUpdate()
+    {
+        if (_state != STATE.FIRED || _arena == null) return;
+        var p = Transform.Position;
+        if (_arena.Holds(new Vector2(p.X, p.Y))) return;
+        Engine.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Projectile outside the arena at ({p.X:0.00}, {p.Y:0.00}) stopped"));
+        StopMoving();
     }
 
     protected override void OnContactBegin(Contact contact)

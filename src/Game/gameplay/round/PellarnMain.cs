@@ -208,7 +208,15 @@ public sealed class PellarnMain : Component
         }
         if (_aimer == null) return;
         gun.Moving = _aimer.Moving;
-        gun.SetMoveTarget(_aimer.DownWorldPos);
+        gun.SetMoveTarget(InsideColumns(_aimer.DownWorldPos));
+    }
+
+    /// <summary>The finger may leave the arena; the gun stops over the outermost column, clear of the side walls.</summary>
+    private Vector3 InsideColumns(Vector3 target)
+    {
+        var left = _gridOrigin!.Position.X;
+        var right = left + (Settings!.GridWidth - 1) * BounceBox.TILE_SIZE;
+        return target with { X = Math.Clamp(target.X, left, Math.Max(left, right)) };
     }
 
     private void EndOfAdvance()

@@ -7,7 +7,8 @@ namespace Pellarn;
 /// <summary>
 /// Development driver: runs the round controller with no game flow around it, scrolls the background an eighth of
 /// its texture per row advance, and stands in for the controls still to come: D is the hurry-up's double speed,
-/// Return its end-the-volley, R after a game over the retry.
+/// Return its end-the-volley, both only while the hurry-up would show (every projectile out, not all at rest), R after a
+/// game over the retry.
 /// </summary>
 public sealed class Test : Component
 {
@@ -16,12 +17,16 @@ public sealed class Test : Component
     internal PellarnMain? _main;
     internal MeshRenderer? _background;
     private float _backgroundOffset;
+    private bool _hurryUp;
 
     protected override void OnStart()
     {
         Engine.TargetFrameRate = 60;
         if (_main == null) return;
         _main.OnMovingDone += MovingDoneHandler;
+        // Listening before the gun is made, so its empty signal reaches this driver.
+        _main.OnAllBulletsFired += AllBulletsFiredHandler;
+        _main.OnAllBulletsStopped += AllBulletsStoppedHandler;
         _main.Init();
     }
 
@@ -35,11 +40,16 @@ public sealed class Test : Component
         if (_main == null) return;
         var input = Engine.Input;
         if (_main.State == PellarnMain.STATE.GAME_OVER && input.GetKeyDown(Key.R)) _main.Retry();
+        if (!_hurryUp) return;
         if (input.GetKeyDown(Key.D)) _main.DoubleSpeed(true);
         if (input.GetKeyDown(Key.Return)) _main.KillAllBullets();
     }
 
     public void Quit() => Engine.Quit();
+
+    private void AllBulletsFiredHandler() => _hurryUp = true;
+
+    private void AllBulletsStoppedHandler() => _hurryUp = false;
 
     private void MovingDoneHandler()
     {
@@ -49,6 +59,9 @@ public sealed class Test : Component
 
     protected override void OnDestroyed()
     {
-        if (_main != null) _main.OnMovingDone -= MovingDoneHandler;
+        if (_main == null) return;
+        _main.OnMovingDone -= MovingDoneHandler;
+        _main.OnAllBulletsFired -= AllBulletsFiredHandler;
+        _main.OnAllBulletsStopped -= AllBulletsStoppedHandler;
     }
 }

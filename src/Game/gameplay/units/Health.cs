@@ -15,6 +15,13 @@ public sealed class Health : Component
     /// <summary>Hit-point texts made once each, so a volley's hits write their labels without allocating.</summary>
     private static readonly string[] Texts = new string[4096];
 
+    /// <summary>The colour is a share of the most hit points; without any there is no share to take.</summary>
+    protected override void OnCreated()
+    {
+        if (MaxHealth < 1)
+            throw new DataAssetException(string.Create(CultureInfo.InvariantCulture, $"Health of '{Object.Name}': MaxHealth must be 1 or more, not {MaxHealth}."));
+    }
+
     public void SetHealth(int health)
     {
         if (_health != null) _health.Text = Text(health);

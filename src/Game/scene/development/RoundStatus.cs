@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pellarn;
 using Platform;
-using Platform.Rendering;
+using Platform.UI;
 
 namespace Dravolt.Scenes;
 
@@ -11,8 +11,8 @@ public sealed class RoundStatus : Component
     private static readonly string[] Waves = new string[1000];
 
     internal PellarnMain? _main;
-    internal TextLabel3D? _wave;
-    internal TextLabel3D? _hint;
+    internal UiText? _wave;
+    internal UiText? _hint;
 
     protected override void OnUpdate()
     {

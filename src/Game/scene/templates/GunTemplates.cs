@@ -69,6 +69,8 @@ internal static class GunTemplates
         animator.Target = graphics.Transform;
         animator.Bind(Clips.Idle, Clips.Breathe);
         animator.Bind(Clips.Explode, Clips.Blowup);
+        // Idling from the start, as the units do; showing the model again after a game over only restarts it.
+        animator.SetBool(Clips.Idle, true);
 
         var model = ModelWiring.Wire<GunModel>(root, graphics, collision, animator);
         model._turret = turret.Transform;

@@ -25,7 +25,10 @@ internal static class Palette
     public static readonly Color Wood = Color.FromHex("#8A5A35");
 
     /// <summary>Every part shows this for the moment of a hit.</summary>
-    public static readonly Material HitFlash = new(Color.FromHex("#FFF4E6")) { Name = "HitFlash", Unlit = true };
+    /// <summary>Lit, so a flashing body keeps its faces and edges instead of turning into a flat square.</summary>
+    public static readonly Material HitFlash = new(Color.FromHex("#FFE9C7")) { Name = "HitFlash" };
+    /// <summary>A glowing orb flashes as a brighter glow.</summary>
+    public static readonly Material OrbFlash = new(Color.FromHex("#FFF4E6")) { Name = "OrbFlash", Unlit = true, DrawAsDisc = true, Halo = 2.6f };
 
     public static Material Lit(Color color, string name = "Lit") => new(color) { Name = name };
 

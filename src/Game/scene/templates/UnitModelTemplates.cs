@@ -73,11 +73,10 @@ internal static class UnitModelTemplates
         animator.Target = animateWhole ? root.Transform : graphics.Transform;
         Clips.BindUnit(animator, deaths);
 
+        // The body flashes and keeps its shape; its trim and the number on it stay as they are, so the hit reads.
         var flash = root.AddComponent<HitEffect>();
         flash._hitMaterial = Palette.HitFlash;
-        var drawn = new List<MeshRenderer>();
-        graphics.GetComponentsInChildren(drawn, includeInactive: true);
-        flash._renderers = drawn.ToArray();
+        flash._renderers = coloured.ToArray();
         flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.45f), Color.FromHex("#FFF6E0"),
             7, 1.5f, 4.5f, 0.05f, 0.11f, 0.12f, 0.28f);
 

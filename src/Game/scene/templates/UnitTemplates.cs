@@ -77,7 +77,7 @@ internal static class UnitTemplates
             Clips.BindUnit(animator, Clips.Pop);
 
             var flash = root.AddComponent<HitEffect>();
-            flash._hitMaterial = Palette.HitFlash;
+            flash._hitMaterial = Palette.OrbFlash;
             flash._renderers = [orb];
             flash._particles = Parts.Sparks(scene, "HitSparks", root.Transform, new Vector3(0f, 0f, -0.4f), color, 6, 1.5f, 4f, 0.05f, 0.1f, 0.12f, 0.25f);
 

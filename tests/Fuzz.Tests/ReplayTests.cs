@@ -10,7 +10,7 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(TargetNames))]
-    public void Every_kept_input_is_read_or_refused_as_the_reader_is_built_to(string name)
+    public async Task Every_kept_input_is_read_or_refused_as_the_reader_is_built_to(string name)
     {
         var inputs = Inputs(name);
         Assert.NotEmpty(inputs);
@@ -18,9 +18,17 @@ public sealed class ReplayTests
         using var target = Targets.Create(name);
         foreach (var file in inputs)
         {
+            var bytes = File.ReadAllBytes(file);
+            var check = Task.Run(() => target.Check(bytes));
             try
             {
-                target.Check(File.ReadAllBytes(file));
+                // A hang found once must fail the run, not hold it up for ever; nothing after it can run then.
+                await check.WaitAsync(HangBound);
+            }
+            catch (TimeoutException)
+            {
+                broken.Add($"{Path.GetRelativePath(Root, file)}: still reading after {HangBound.TotalSeconds} s");
+                break;
             }
             catch (Exception e)
             {
@@ -30,6 +38,7 @@ public sealed class ReplayTests
         Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
+    private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(20);
     private static readonly string Root = FindRoot();
 
     private static List<string> Inputs(string name) =>

@@ -14,7 +14,7 @@ internal static class BenchArena
     public const float GravityScale = 0.01f;
     public const float Step = 0.02f;
 
-    public readonly record struct Block(Vector2 Centre, Vector2 Size, bool Trigger);
+    public readonly record struct Block(Vector2 Centre, Vector2 Size, bool Trigger, bool Unit = false);
 
     public static readonly Block[] Blocks = Build();
 
@@ -47,7 +47,7 @@ internal static class BenchArena
         };
         for (var row = 0; row < 10; row++)
             for (var column = 0; column < 6; column++)
-                blocks.Add(new Block(new Vector2(column, -row), new Vector2(0.5f, 0.5f), false));
+                blocks.Add(new Block(new Vector2(column, -row), new Vector2(0.5f, 0.5f), false, Unit: true));
         return blocks.ToArray();
     }
 }

@@ -1,25 +1,30 @@
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Desktop;
+using Dravolt.Scenes;
+using Pellarn;
 using Platform;
-using Platform.Rendering;
-using Platform.UI;
 using Raylib_cs;
-using Color = Platform.Color;
-using Material = Platform.Rendering.Material;
 
 namespace Bench;
 
 /// <summary>
-/// The window host's draw of a busy frame: 66 labelled blocks, 1,000 glowing projectiles and a full HUD, through
-/// the flat camera. Needs a display (run under xvfb-run); vsync is off so the figure is the drawing itself.
+/// The window host's draw of a busy frame as the game ships it: the round's playing field with a full grid of the
+/// real unit models (hit points on each), the given number of real projectiles in flight with their glow and sparks,
+/// wall sparks, backdrop and scenery, in a 540×960 window. Needs a display (run under xvfb-run); vsync is off so
+/// the figure is the drawing itself.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 5, iterationCount: 15)]
 public class HostDrawBenchmark
 {
+    private static readonly string[] Models =
+        [UnitModelTemplates.Block, UnitModelTemplates.Slab, UnitModelTemplates.Crate, UnitModelTemplates.Stone, UnitModelTemplates.Bulwark, UnitModelTemplates.Runner];
+
     private SceneRenderer _renderer = null!;
+
+    [Params(100, 500, 1000)]
+    public int Projectiles;
 
     [Params(false, true)]
     public bool Perspective;
@@ -32,10 +37,16 @@ public class HostDrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         Raylib.SetTargetFPS(0);
-        Engine.Start(TestEngine.Options(Build, seed: 7, capture: false));
+        var options = TestEngine.Options(RoundScene.Build, seed: 7, capture: false);
+        Engine.Start(options);
         Engine.Input.ScreenWidth = 540;
         Engine.Input.ScreenHeight = 960;
+        Engine.Settings.SetInt("ViewMode3D", Perspective ? 1 : 0);
         Engine.Frame(1f / 60f);
+        FillGrid();
+        Launch();
+        // Sparks grown to their steady number, projectiles spread over the arena.
+        for (var i = 0; i < 40; i++) Engine.Frame(1f / 60f);
         _renderer = new SceneRenderer(Engine.Log);
         for (var i = 0; i < 3; i++) Frame(); // fonts baked, textures loaded
     }
@@ -48,6 +59,16 @@ public class HostDrawBenchmark
         Raylib.EndDrawing();
     }
 
+    /// <summary>The benchmark's frame saved as a picture.</summary>
+    public static void Picture(string path, int projectiles, bool perspective)
+    {
+        var bench = new HostDrawBenchmark { Projectiles = projectiles, Perspective = perspective };
+        bench.Setup();
+        bench.Frame();
+        Screenshot.Save(path);
+        bench.Cleanup();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -56,95 +77,37 @@ public class HostDrawBenchmark
         Raylib.CloseWindow();
     }
 
-    private SceneObject? Build(Platform.Scene scene)
+    /// <summary>Every cell above the kill box holds a unit model with hit points in the hundreds.</summary>
+    private static void FillGrid()
     {
-        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(2.5f, 4f, -14f);
-        camera.OrthographicSize = 7.5f;
-        camera.Orthographic = !Perspective;
-        if (Perspective) camera.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+        var scene = Engine.Scene;
+        var grid = ContentLibrary.Load<GridSettings>("GridSettings");
+        var rows = grid.GridHeight - (int)grid.KillBoxHeight;
+        for (var row = 0; row < rows; row++)
+            for (var column = 0; column < grid.GridWidth; column++)
+            {
+                var template = TemplateLibrary.Get(Models[(row * 7 + column) % Models.Length]);
+                var model = scene.Instantiate(template, new Vector3(column, -row, 0f)).GetComponentInChildren<UnitModelBase>(includeInactive: true)!;
+                model.SetHealth(100 + (row * 37 + column * 53) % 400);
+                model.Init();
+            }
+    }
 
-        var hues = new[] { "#FF5A5F", "#FFB400", "#00A699", "#7B61FF", "#3DDC84", "#2D9CDB" };
-        for (var i = 0; i < 66; i++)
-        {
-            var block = scene.CreateObject($"Block {i}");
-            block.Transform.Position = new Vector3(i % 6, 10f - i / 6, 0f);
-            block.Transform.LocalScale = new Vector3(0.92f, 0.92f, 0.92f);
-            block.AddComponent<MeshRenderer>().Material.Color = Color.FromHex(hues[i % hues.Length]);
-            var label = scene.CreateObject("Hit Points", block.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
-            var text = label.AddComponent<TextLabel3D>();
-            text.Text = (i * 37 % 500 + 1).ToString(CultureInfo.InvariantCulture);
-            text.CharacterSize = 0.4f;
-        }
-
-        var projectile = new Material { Color = new Color(0.7f, 0.95f, 1f), Unlit = true, DrawAsDisc = true, Halo = 2.6f };
+    /// <summary>Projectiles of the starting bullet type fired every way from the bottom; nothing stops them.</summary>
+    private void Launch()
+    {
+        var scene = Engine.Scene;
+        scene.Physics.Layers.SetTouches(ProjectileTemplates.Layer, 10, false);
+        scene.Physics.Layers.SetTouches(ProjectileTemplates.Layer, 12, false);
+        var template = TemplateLibrary.Get(ProjectileTemplates.Classic);
         var random = new Random(3);
-        for (var i = 0; i < 1000; i++)
+        for (var i = 0; i < Projectiles; i++)
         {
-            var flying = scene.CreateObject("Projectile");
-            flying.Transform.Position = new Vector3(random.NextSingle() * 6f - 0.5f, random.NextSingle() * 11f - 1f, 0f);
-            flying.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
-            var renderer = flying.AddComponent<MeshRenderer>();
-            renderer.Shape = MeshShape.Sphere;
-            renderer.SharedMaterial = projectile;
+            var projectile = scene.Instantiate(template, new Vector3(random.NextSingle() * 5f, -random.NextSingle() * 9f, 0f)).GetComponent<Projectile>()!;
+            projectile.Init();
+            projectile.Speed = 12f;
+            var angle = random.NextSingle() * MathF.PI * 2f;
+            projectile.Fire(new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
         }
-
-        BuildHud(scene);
-        return null;
-    }
-
-    private static void BuildHud(Platform.Scene scene)
-    {
-        var canvas = scene.CreateObject("HUD");
-        canvas.AddComponent<Canvas>();
-        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
-        var top = Panel(scene, canvas, new(0f, 1f), Vector2.One, new(20f, -220f), new(-20f, -20f));
-        string[] captions = { "SCORE", "WAVE", "BLOCKS", "BEST" };
-        for (var i = 0; i < 4; i++)
-        {
-            Label(scene, top, new(i / 4f, 0.5f), new((i + 1) / 4f, 1f), captions[i], 34);
-            Label(scene, top, new(i / 4f, 0f), new((i + 1) / 4f, 0.5f), (12345 * (i + 1)).ToString(CultureInfo.InvariantCulture), 52);
-        }
-        var middle = scene.CreateObject("Combo", canvas.Transform).AddComponent<UiRect>();
-        Label(scene, middle, new(0f, 0.55f), new(1f, 0.65f), "AWESOME! ×6", 90);
-        var bottom = Panel(scene, canvas, Vector2.Zero, new(1f, 0f), new(20f, 20f), new(-20f, 260f));
-        for (var i = 0; i < 6; i++)
-        {
-            var icon = Panel(scene, bottom.Object, new(i / 6f, 0.5f), new((i + 1) / 6f, 1f), new(10f, 4f), new(-10f, -8f));
-            icon.Object.AddComponent<Outline>();
-            Label(scene, icon, Vector2.Zero, Vector2.One, "×" + (i + 2).ToString(CultureInfo.InvariantCulture), 36);
-        }
-        for (var i = 0; i < 3; i++)
-        {
-            var button = Panel(scene, bottom.Object, new(i / 3f, 0f), new((i + 1) / 3f, 0.5f), new(12f, 8f), new(-12f, -4f));
-            button.Object.AddComponent<UiButton>();
-            Label(scene, button, Vector2.Zero, Vector2.One, i == 0 ? "PAUSE" : i == 1 ? "×2 SPEED" : "RECALL", 40);
-        }
-    }
-
-    private static UiRect Panel(Platform.Scene scene, SceneObject parent, Vector2 min, Vector2 max, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var rect = scene.CreateObject("Panel", parent.Transform).AddComponent<UiRect>();
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.OffsetMin = offsetMin;
-        rect.OffsetMax = offsetMax;
-        var image = rect.Object.AddComponent<UiImage>();
-        image.Color = new Color(0.08f, 0.1f, 0.18f, 0.8f);
-        image.CornerRadius = 20f;
-        return rect;
-    }
-
-    private static void Label(Platform.Scene scene, UiRect parent, Vector2 min, Vector2 max, string text, int size)
-    {
-        var rect = scene.CreateObject("Label", parent.Transform).AddComponent<UiRect>();
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        var label = rect.Object.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.MaxSize = size;
-        label.BestFit = true;
     }
 }

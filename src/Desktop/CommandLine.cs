@@ -1,6 +1,8 @@
 using System.Globalization;
 using Platform.Services;
+using Platform.Storage;
 using Services.Store;
+using Vellmark.Language;
 
 namespace Desktop;
 
@@ -12,6 +14,7 @@ internal sealed class CommandLine
           --headless          run without a window at a fixed frame time
           --frames N          stop after N frames
           --turns N           stop after N turns (with --autoplay)
+          --games N           stop after N games have ended (with --autoplay)
           --autoplay          a built-in player aims, fires and presses the menus
           --no-hurry          the built-in player never hurries a volley: every turn has to end by itself
           --window-size WxH   open the window at W by H pixels (default 540x960); any shape plays
@@ -19,6 +22,7 @@ internal sealed class CommandLine
           --data-dir DIR      keep saves, settings and the log in DIR (another "device")
           --seed N            fix every random generator for a reproducible run
           --scene NAME        start the named scene instead of the game (development scenes)
+          --lang CODE         show the game in one language for this run: en ru es fr de nl it zh pt ko
           --shuffle-order     step components in a new random order every frame (a test of order independence)
           --services URL      use the game-services server at URL (sign in with a name and password)
           --cloud-dir DIR     keep the embedded game services' database in DIR (default: the user's cloud folder,
@@ -39,11 +43,17 @@ internal sealed class CommandLine
     public bool Verbose { get; private set; }
     public int? Frames { get; private set; }
     public int? Turns { get; private set; }
+    public int? Games { get; private set; }
     public int? Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public (int Width, int Height)? WindowSize { get; private set; }
     public string? DataDir { get; private set; }
     public string? SceneName { get; private set; }
+    /// <summary>The language --lang asked for.</summary>
+    public Texts.LANGUAGE? Language { get; private set; }
+
+    public static readonly string[] LanguageCodes = { "en", "ru", "es", "fr", "de", "nl", "it", "zh", "pt", "ko" };
+
     public Uri? Services { get; private set; }
     public string? CloudDir { get; private set; }
     public string? Player { get; private set; }
@@ -67,11 +77,13 @@ internal sealed class CommandLine
                 case "--verbose": line.Verbose = true; break;
                 case "--frames": line.Frames = PositiveInt(args, ref i); break;
                 case "--turns": line.Turns = PositiveInt(args, ref i); break;
+                case "--games": line.Games = PositiveInt(args, ref i); break;
                 case "--seed": line.Seed = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--window-size": line.WindowSize = Size(args, ref i); break;
                 case "--data-dir": line.DataDir = Folder(args, ref i); break;
                 case "--scene": line.SceneName = Value(args, ref i); break;
+                case "--lang": line.Language = LanguageCode(args, ref i); break;
                 case "--services": line.Services = ServerUri(args, ref i); break;
                 case "--cloud-dir": line.CloudDir = Folder(args, ref i); break;
                 case "--player": line.Player = Value(args, ref i); break;
@@ -128,6 +140,14 @@ internal sealed class CommandLine
     {
         if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value.") { ShowUsage = true };
         return args[++i];
+    }
+
+    /// <summary>The code reads as a locale would, so --lang zh shows what a Chinese desktop shows.</summary>
+    private static Texts.LANGUAGE LanguageCode(IReadOnlyList<string> args, ref int i)
+    {
+        var code = Value(args, ref i).ToLowerInvariant();
+        return Array.IndexOf(LanguageCodes, code) >= 0
+            ? Texts.FromDeviceLanguage(Device.LanguageFromLocale(code)) : throw new CommandLineException($"--lang needs one of {string.Join(", ", LanguageCodes)}, not '{args[i]}'.") { ShowUsage = true };
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i)

@@ -2,20 +2,33 @@ using System.Diagnostics;
 
 namespace Desktop;
 
-/// <summary>Measures what each frame costs the machine: time spent and bytes allocated.</summary>
+/// <summary>
+/// Measures what each frame costs the machine: time spent and bytes allocated. The first frames (start-up:
+/// compiling, first loads) are kept apart, so the figures after them are what play costs. Times go into a
+/// histogram of microseconds, so measuring a long run allocates nothing and still gives its percentiles.
+/// </summary>
 internal sealed class FrameMeter
 {
+    /// <summary>A second of frames at the headless rate.</summary>
+    public const int WarmUpFrames = 60;
+    private const int Buckets = 100_000;
+
+    private readonly int[] _histogram = new int[Buckets];
     private long _frames;
     private double _totalMs;
     private double _worstMs;
+    private double _worstStartupMs;
     private long _totalBytes;
     private long _startTicks;
     private long _startBytes;
 
     public long Frames => _frames;
-    public double MeanMs => _frames == 0 ? 0 : _totalMs / _frames;
+    /// <summary>Frames after the warm-up.</summary>
+    public long Measured => Math.Max(0, _frames - WarmUpFrames);
+    public double MeanMs => Measured == 0 ? 0 : _totalMs / Measured;
     public double WorstMs => _worstMs;
-    public double BytesPerFrame => _frames == 0 ? 0 : _totalBytes / (double)_frames;
+    public double WorstStartupMs => _worstStartupMs;
+    public double BytesPerFrame => Measured == 0 ? 0 : _totalBytes / (double)Measured;
 
     public void Begin()
     {
@@ -26,9 +39,28 @@ internal sealed class FrameMeter
     public void End()
     {
         var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-        _totalBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        if (_frames++ < WarmUpFrames)
+        {
+            _worstStartupMs = Math.Max(_worstStartupMs, ms);
+            return;
+        }
+        _totalBytes += bytes;
         _totalMs += ms;
-        if (ms > _worstMs) _worstMs = ms;
-        _frames++;
+        _worstMs = Math.Max(_worstMs, ms);
+        _histogram[Math.Min(Buckets - 1, (int)(ms * 1000.0))]++;
+    }
+
+    /// <summary>The frame cost that <paramref name="share"/> of the frames after the warm-up stay at or under.</summary>
+    public double PercentileMs(double share)
+    {
+        var rank = (long)Math.Ceiling(share * Measured);
+        long seen = 0;
+        for (var i = 0; i < Buckets; i++)
+        {
+            seen += _histogram[i];
+            if (seen >= rank && seen > 0) return (i + 1) / 1000.0;
+        }
+        return _worstMs;
     }
 }

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Storage;
+using Vellmark.Language;
 
 namespace Desktop;
 
@@ -27,6 +28,7 @@ internal static class GameBoot
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
+        if (line.Language is { } language) Texts.RunIn(language);
         var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
@@ -44,6 +46,10 @@ internal static class GameBoot
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry) : window;
+
+    /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
+    public static bool GamesDone(CommandLine line, EngineInstance engine) =>
+        line.Games is { } games && engine.Stats.Get(Dravolt.FlowStats.Games) >= games;
 
     /// <summary>With --turns the run ends once the game has counted that many.</summary>
     public static bool TurnsDone(CommandLine line, EngineInstance engine) =>

@@ -13,19 +13,23 @@ internal static class HeadlessHost
         var input = GameBoot.InputFor(line, window: null);
         var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
-        // A run counted in turns goes on until they are played.
-        var frames = line.Frames ?? (line.Turns != null ? int.MaxValue : DefaultFrames);
+        // The autoplayer's thinking is its own cost, not the game's: timed apart from the frame.
+        var player = input != null ? new FrameMeter() : null;
+        // A run counted in turns or games goes on until they are played.
+        var frames = line.Frames ?? (line.Turns != null || line.Games != null ? int.MaxValue : DefaultFrames);
         double simulated = 0;
-        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine); i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); i++)
         {
-            meter.Begin();
+            player?.Begin();
             input?.Sample(engine.Input);
+            player?.End();
+            meter.Begin();
             engine.Frame(FrameTime);
             meter.End();
             simulated += FrameTime * engine.TimeScale;
         }
         engine.Shutdown();
-        Console.WriteLine(RunSummary.Format(meter, simulated, engine.Stats));
+        Console.WriteLine(RunSummary.Format(meter, player, simulated, engine.Stats));
         return 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Fonts;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 using Raylib_cs;
 using Rect = Platform.UI.Rect;
@@ -18,11 +19,14 @@ internal sealed class InterfaceRenderer
     private readonly TextPainter _painter;
     private readonly TextLayout _layout;
     private readonly TextureLibrary _textures;
+    private readonly WorldRenderer _world;
+    private readonly List<Renderer> _previewed = new();
     private float _scale;
     private int _height;
 
-    public InterfaceRenderer(TextPainter painter, TextureLibrary textures)
+    public InterfaceRenderer(TextPainter painter, TextureLibrary textures, WorldRenderer world)
     {
+        _world = world;
         _painter = painter;
         _layout = new TextLayout(painter);
         _textures = textures;
@@ -65,6 +69,11 @@ internal sealed class InterfaceRenderer
                     break;
                 case UiText text:
                     DrawText(text, outline);
+                    break;
+                case UiPreview preview:
+                    _previewed.Clear();
+                    _previewed.AddRange(preview.Renderers);
+                    _world.DrawPreview(preview, ToWindow(preview.CanvasRect), _previewed);
                     break;
             }
         }
@@ -121,12 +130,14 @@ internal sealed class InterfaceRenderer
         var box = ToWindow(text.CanvasRect);
         var chain = _painter.Fonts.ChainFor(text.DrawnFont);
         var spacing = MathF.Max(0.1f, text.LineSpacing);
+        // A label scaled by its transform (a pulse) grows its letters along with its box.
+        var scale = _scale * MathF.Max(0.01f, text.Transform.LossyScale.Y);
         float size;
         if (text.BestFit)
-            size = _layout.Fit(chain, text.Text, box.Width, box.Height, text.MinSize * _scale, text.MaxSize * _scale, spacing, text.Wrap);
+            size = _layout.Fit(chain, text.Text, box.Width, box.Height, text.MinSize * scale, text.MaxSize * scale, spacing, text.Wrap);
         else
         {
-            size = text.FontSize * _scale;
+            size = text.FontSize * scale;
             _layout.Break(chain, text.Text, size, box.Width, text.Wrap);
         }
         var color = text.DrawnColor;

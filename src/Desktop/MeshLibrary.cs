@@ -54,6 +54,31 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
         """;
 
+    // The same look for many solids in one call: each instance's colour rides in the unused bottom row of its matrix.
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        out vec3 fragNormal;
+        out vec3 fragLocal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            fragNormal = normalize(mat3(model) * vertexNormal);
+            fragLocal = vertexPosition;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private readonly Mesh _cube;
     private readonly Mesh _sphere;
     private readonly Mesh _quad;
@@ -64,6 +89,9 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly int _uvScaleLocation;
     private readonly TextureLibrary _textures;
     private Raylib_cs.Material _material;
+    private readonly Shader _instancedShader;
+    private readonly int[] _instancedLocations = new int[4];
+    private Raylib_cs.Material _instancedMaterial;
 
     public MeshLibrary(TextureLibrary textures)
     {
@@ -78,7 +106,46 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _uvScaleLocation = Raylib.GetShaderLocation(_shader, "uvScale");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+
+        _instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexShader, FragmentShader.Replace("uniform vec4 colDiffuse;", "in vec4 fragColor;").Replace("colDiffuse", "fragColor"));
+        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _instancedLocations[0] = Raylib.GetShaderLocation(_instancedShader, "unlit");
+        _instancedLocations[1] = Raylib.GetShaderLocation(_instancedShader, "bevel");
+        _instancedLocations[2] = Raylib.GetShaderLocation(_instancedShader, "uvOffset");
+        _instancedLocations[3] = Raylib.GetShaderLocation(_instancedShader, "uvScale");
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader;
     }
+
+    /// <summary>
+    /// Solids of one look in one draw call; each transform is raylib's model matrix with the colour in its
+    /// bottom row (see <see cref="SolidBatch"/>).
+    /// </summary>
+    public void DrawMany(in SolidLook look, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (transforms.IsEmpty) return;
+        var unlit = look.Unlit ? 1f : 0f;
+        var bevel = look.Shape == MeshShape.Cube && !look.Unlit ? 1f : 0f;
+        var offset = look.Offset;
+        var scale = look.Scale;
+        Raylib.SetShaderValue(_instancedShader, _instancedLocations[0], &unlit, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_instancedShader, _instancedLocations[1], &bevel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_instancedShader, _instancedLocations[2], &offset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_instancedShader, _instancedLocations[3], &scale, ShaderUniformDataType.Vec2);
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? _textures.Get(look.Texture) : _textures.White;
+        fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(MeshFor(look.Shape), _instancedMaterial, first, transforms.Length);
+    }
+
+    /// <summary>The plane mesh lies in x-z; this stands it up to face the camera.</summary>
+    public static Matrix4x4 Upright(MeshShape shape, Matrix4x4 localToWorld) =>
+        shape == MeshShape.Quad ? Matrix4x4.CreateRotationX(-MathF.PI / 2f) * localToWorld : localToWorld;
+
+    private Mesh MeshFor(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => _sphere,
+        MeshShape.Quad => _quad,
+        _ => _cube,
+    };
 
     public void Draw(MeshShape shape, Platform.Rendering.Material material, Platform.Color color, Matrix4x4 localToWorld)
     {
@@ -92,20 +159,13 @@ internal sealed unsafe class MeshLibrary : IDisposable
         Raylib.SetShaderValue(_shader, _uvScaleLocation, &scale, ShaderUniformDataType.Vec2);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _textures.White;
-        var mesh = shape switch
-        {
-            MeshShape.Sphere => _sphere,
-            MeshShape.Quad => _quad,
-            _ => _cube,
-        };
-        // The plane mesh lies in x-z; stand it up to face the camera.
-        var model = shape == MeshShape.Quad ? Matrix4x4.CreateRotationX(-MathF.PI / 2f) * localToWorld : localToWorld;
-        Raylib.DrawMesh(mesh, _material, RaylibSpace.Model(model));
+        Raylib.DrawMesh(MeshFor(shape), _material, RaylibSpace.Model(Upright(shape, localToWorld)));
     }
 
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_quad);

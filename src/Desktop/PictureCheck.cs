@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 internal static class PictureCheck
 {
-    public const string Folder = "textures";
+    public const string Folder = "Textures";
 
     public static void All(string contentRoot)
     {
@@ -19,9 +19,10 @@ internal static class PictureCheck
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try
         {
-            foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+            // The shop's badges live in a folder of their own under it.
+            foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                var what = $"picture '{Folder}/{Path.GetFileName(file)}'";
+                var what = $"picture '{Path.GetRelativePath(contentRoot, file).Replace('\\', '/')}'";
                 var image = Raylib.LoadImageFromMemory(Path.GetExtension(file), ContentLibrary.ReadBytes(file, what));
                 var valid = Raylib.IsImageValid(image);
                 Raylib.UnloadImage(image);

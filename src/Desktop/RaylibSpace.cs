@@ -22,6 +22,18 @@ internal static class RaylibSpace
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 
+    /// <summary>
+    /// A colour for premultiplied blending: covering as alpha blending does, or, with <paramref name="additive"/>,
+    /// adding its light and covering nothing.
+    /// </summary>
+    public static Raylib_cs.Color Premultiplied(Color c, bool additive)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(
+            (byte)(Math.Clamp(c.R, 0f, 1f) * a * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f + 0.5f), additive ? (byte)0 : (byte)(a * 255f + 0.5f));
+    }
+
     public static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
     public static Camera3D ToCamera3D(Camera camera)

@@ -28,7 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         var painter = new TextPainter(_fonts);
         _world = new WorldRenderer(_textures);
         _labels = new LabelRenderer(painter);
-        _interface = new InterfaceRenderer(painter, _textures);
+        _interface = new InterfaceRenderer(painter, _textures, _world);
     }
 
     public FontLibrary Fonts => _fonts;

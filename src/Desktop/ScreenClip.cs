@@ -11,6 +11,9 @@ internal static class ScreenClip
     private static Letterbox _box;
     private static bool _boxed;
 
+    /// <summary>The part of the window the game's screen is drawn in.</summary>
+    public static Letterbox Box => _box;
+
     /// <summary>The frame draws into <paramref name="box"/>; <paramref name="boxed"/> when that is less than the window.</summary>
     public static void Enter(Letterbox box, bool boxed)
     {

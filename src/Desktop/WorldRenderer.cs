@@ -1,19 +1,34 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// Draws the world's renderers through one camera: solid meshes first with depth, then everything that blends
-/// (sprites, lines, particles, see-through and additive meshes) by sorting layer, order and distance, far first.
-/// A sphere whose material asks for it is drawn as a disc facing the viewer (with its halo, if it has one) in the
-/// blended pass, in its material's blend and its sorting order, so a thousand glowing projectiles stay cheap.
+/// Draws the world's renderers through one camera: solid meshes first with depth, nearest first so hidden pixels
+/// are never shaded, one draw call per look; then everything that blends (sprites, lines, particles, see-through
+/// and additive meshes) by sorting layer, order and distance, far first. A sphere whose material asks for it is
+/// drawn as a disc facing the viewer (with its halo, if it has one) in the blended pass, in its material's blend and
+/// its sorting order. Every quad of that pass comes from the sprite atlas under premultiplied blending, so covering
+/// and glowing quads share one batch and the pass is a draw call or two.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    /// <summary>A disc's halo strength against the disc's own alpha.</summary>
+    private const float HaloStrength = 0.55f;
+    /// <summary>Light under this (in 0–1 of a channel) shows nothing over the night field, so glows stop where theirs does.</summary>
+    private const float VisibleLight = 5f / 255f;
+
+    /// <summary>How far in front of its centre a preview's view stands.</summary>
+    private const float PreviewDistance = 10f;
+
+    private readonly List<Entry> _solid = new();
     private readonly List<Entry> _blended = new();
+    private readonly List<Renderer> _previewed = new();
+    private readonly SolidBatch _solids = new();
     private readonly TextureLibrary _textures;
+    private readonly SpriteAtlas _atlas;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
     private Vector3 _up;
@@ -24,6 +39,7 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(TextureLibrary textures)
     {
         _textures = textures;
+        _atlas = textures.Atlas;
         _meshes = new MeshLibrary(textures);
     }
 
@@ -35,29 +51,83 @@ internal sealed class WorldRenderer : IDisposable
         _eye = t.Position;
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
-        _blended.Clear();
-
         RaylibSpace.BeginWorld(camera);
+        DrawAll(renderers, inPreview: false);
+    }
+
+    /// <summary>
+    /// A preview's renderers inside its box (window pixels), looked at straight down +z through a flat view of
+    /// <see cref="UiPreview.ViewHeight"/> world units; the viewport is put back to the game's screen afterwards.
+    /// </summary>
+    public void DrawPreview(UiPreview preview, Raylib_cs.Rectangle box, List<Renderer> renderers)
+    {
+        if (box.Width < 1f || box.Height < 1f || preview.Center == null) return;
+        var center = preview.Center.Position;
+        _right = Vector3.UnitX;
+        _up = Vector3.UnitY;
+        _forward = Vector3.UnitZ;
+        _eye = center - Vector3.UnitZ * PreviewDistance;
+        _orthographic = true;
+        Rlgl.DrawRenderBatchActive();
+        // The box is in the game's screen pixels, which may be a letterbox inside the window.
+        var screen = ScreenClip.Box;
+        var windowHeight = Raylib.GetScreenHeight();
+        Rlgl.Viewport(screen.X + (int)box.X, windowHeight - screen.Y - (int)(box.Y + box.Height), (int)box.Width, (int)box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var halfHeight = preview.ViewHeight * 0.5f;
+        var halfWidth = halfHeight * box.Width / box.Height;
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, 0.1f, PreviewDistance * 2f));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(RaylibSpace.Point(_eye), RaylibSpace.Point(center), Vector3.UnitY));
+        // The world's depth is still in the buffer; a preview's glows and trails blend in order without it.
+        Rlgl.DisableDepthTest();
+        _previewed.Clear();
+        foreach (var r in renderers)
+            if (r.IsVisible) _previewed.Add(r);
+        DrawAll(_previewed, inPreview: true);
+        Rlgl.Viewport(screen.X, windowHeight - screen.Y - screen.Height, screen.Width, screen.Height);
+    }
+
+    private void DrawAll(List<Renderer> renderers, bool inPreview)
+    {
+        _solid.Clear();
+        _blended.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is TextLabel3D) continue;
-            if (IsSolid(r, out var mesh))
-            {
-                _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
-                continue;
-            }
-            _blended.Add(new Entry(r, r.SortKey, Depth(r.Transform.Position), i));
+            if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
+            var entry = new Entry(r, r.SortKey, Depth(r.Transform.Position), i);
+            if (IsSolid(r, out _)) _solid.Add(entry);
+            else _blended.Add(entry);
         }
         _blended.Sort(static (a, b) =>
             a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
 
+        if (inPreview)
+        {
+            // Without depth a preview's solids cover each other in their own order, so they go one by one.
+            foreach (var entry in _solid)
+            {
+                var mesh = (MeshRenderer)entry.Renderer;
+                _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
+            }
+        }
+        else
+        {
+            _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+            foreach (var entry in _solid) _solids.Add((MeshRenderer)entry.Renderer);
+            _solids.Draw(_meshes);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        _atlas.Begin();
         foreach (var entry in _blended) DrawBlended(entry.Renderer);
-        Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
+        SpriteAtlas.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -77,28 +147,47 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawBlended(Renderer renderer)
     {
         var additive = renderer.DrawnMaterial.Additive;
-        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         switch (renderer)
         {
             case MeshRenderer mesh when IsDisc(mesh):
                 DrawDisc(mesh, additive);
                 break;
             case MeshRenderer mesh:
+                // Meshes draw at once, not through the batch: what the batch holds goes first.
+                Interrupt(additive);
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
+                Resume();
                 break;
             case SpriteRenderer sprite:
-                DrawSprite(sprite);
+                DrawSprite(sprite, additive);
                 break;
             case LineRenderer line:
                 DrawLine(line, additive);
                 break;
             case ParticleEffect effect:
-                DrawParticles(effect);
+                DrawParticles(effect, additive);
                 break;
         }
     }
 
-    /// <summary>A solid disc, or a soft one when it adds light; the halo in the same blend, so discs batch.</summary>
+    /// <summary>Sends the atlas batch and draws what follows with its own texture in plain alpha or additive blending.</summary>
+    private static void Interrupt(bool additive)
+    {
+        SpriteAtlas.End();
+        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    private void Resume()
+    {
+        Raylib.EndBlendMode();
+        _atlas.Begin();
+    }
+
+    /// <summary>
+    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. Soft discs and halos fade
+    /// evenly to their rim; cutting the faint outer ring where it adds too little light to see keeps the same slope,
+    /// so they end sooner with a little less light throughout.
+    /// </summary>
     private void DrawDisc(MeshRenderer mesh, bool additive)
     {
         var scale = mesh.Transform.LossyScale;
@@ -106,11 +195,22 @@ internal sealed class WorldRenderer : IDisposable
         var c = mesh.DrawnColor;
         var at = mesh.Transform.Position;
         var halo = mesh.DrawnMaterial.Halo;
-        if (halo > 0f) QuadPainter.Billboard(_textures.Glow.Id, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.55f)), at, size * halo, _right, _up);
-        QuadPainter.Billboard(additive ? _textures.Glow.Id : _textures.Disc.Id, RaylibSpace.ToRaylib(c), at, size, _right, _up);
+        if (halo > 0f) Soft(c, c.A * HaloStrength, at, size * halo, additive);
+        if (additive) Soft(c, c.A, at, size, additive: true);
+        else QuadPainter.Billboard(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, _right, _up);
     }
 
-    private void DrawSprite(SpriteRenderer sprite)
+    /// <summary>A soft glow of <paramref name="alpha"/> and <paramref name="size"/>, cut where its light stops showing.</summary>
+    private void Soft(Platform.Color c, float alpha, Vector3 at, float size, bool additive)
+    {
+        var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        if (brightest <= 0f) return;
+        var cut = VisibleLight / brightest;
+        if (alpha <= cut) return;
+        QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, _right, _up);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, bool additive)
     {
         if (sprite.Sprite is not { } picture) return;
         var texture = _textures.Get(picture.Texture);
@@ -129,16 +229,23 @@ internal sealed class WorldRenderer : IDisposable
         if (sprite.FlipX) (u0, u1) = (u1, u0);
         if (sprite.FlipY) (v0, v1) = (v1, v0);
         var color = RaylibSpace.ToRaylib(sprite.DrawnColor * sprite.Color);
-        QuadPainter.Quad(texture.Id, color, a, b, c, d, new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
+        // A picture of the game's own is a texture of its own, drawn straight.
+        Interrupt(additive);
+        QuadPainter.Begin(texture.Id);
+        QuadPainter.Quad(color, a, b, c, d, new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
+        QuadPainter.End();
+        Resume();
     }
 
-    private void DrawLine(LineRenderer line, bool soft)
+    private void DrawLine(LineRenderer line, bool additive)
     {
         var count = line.PositionCount;
         if (count < 2) return;
         var half = line.WidthMultiplier * 0.5f;
         var tint = line.DrawnColor;
-        var texture = soft ? _textures.Glow.Id : _textures.White.Id;
+        // Additive lines are soft across their width; the others solid.
+        var region = additive ? _atlas.Glow : _atlas.White;
+        var u = region.Center.X;
         var total = 0f;
         for (var i = 1; i < count; i++) total += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
         var along = 0f;
@@ -152,24 +259,19 @@ internal sealed class WorldRenderer : IDisposable
             var side = Vector3.Cross(p1 - p0, view);
             if (side.LengthSquared() < 1e-12f) continue;
             side = Vector3.Normalize(side) * half;
-            var c0 = RaylibSpace.ToRaylib(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 0f) * tint);
+            var c0 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 0f) * tint, additive);
             along += length;
-            var c1 = RaylibSpace.ToRaylib(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 1f) * tint);
-            Segment(texture, p0 - side, p1 - side, p1 + side, p0 + side, c0, c1);
+            var c1 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 1f) * tint, additive);
+            Segment(p0 - side, p1 - side, p1 + side, p0 + side, c0, c1, u, region.Min.Y, region.Max.Y);
         }
     }
 
-    private static void Segment(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    private static void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Vertex(a, new Vector2(0.5f, 0f), start);
-        Vertex(b, new Vector2(0.5f, 0f), end);
-        Vertex(c, new Vector2(0.5f, 1f), end);
-        Vertex(d, new Vector2(0.5f, 1f), start);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Vertex(a, new Vector2(u, v0), start);
+        Vertex(b, new Vector2(u, v0), end);
+        Vertex(c, new Vector2(u, v1), end);
+        Vertex(d, new Vector2(u, v1), start);
     }
 
     private static void Vertex(Vector3 engine, Vector2 uv, Color color)
@@ -179,15 +281,22 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
     }
 
-    private void DrawParticles(ParticleEffect effect)
+    private void DrawParticles(ParticleEffect effect, bool additive)
     {
         var tint = effect.DrawnColor;
-        var glow = _textures.Glow.Id;
+        var bright = new Platform.Color(1.6f, 1.6f, 1.6f);
         foreach (ref readonly var p in effect.Particles)
         {
             var c = p.Color * tint;
-            QuadPainter.Billboard(glow, RaylibSpace.ToRaylib(c), p.Position, p.Size * 2.2f, _right, _up);
-            QuadPainter.Billboard(glow, RaylibSpace.ToRaylib(c.WithAlpha(c.A * 0.9f) * new Platform.Color(1.6f, 1.6f, 1.6f)), p.Position, p.Size, _right, _up);
+            if (additive)
+            {
+                // The wide glow and its hot centre baked as one sprite: one quad a spark.
+                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < VisibleLight) continue;
+                QuadPainter.Billboard(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, _right, _up);
+                continue;
+            }
+            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, _right, _up);
+            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(c.A * 0.9f) * bright, additive: false), p.Position, p.Size, _right, _up);
         }
     }
 

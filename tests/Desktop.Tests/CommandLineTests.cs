@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vellmark.Language;
 
 namespace Desktop.Tests;
 
@@ -30,6 +31,13 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Each_language_code_names_its_own_language_in_table_order()
+    {
+        var languages = CommandLine.LanguageCodes.Select(code => CommandLine.Parse(new[] { "--lang", code.ToUpperInvariant() }).Language);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (Texts.LANGUAGE?)i), languages);
+    }
+
+    [Fact]
     public void Service_flags_are_read()
     {
         var line = CommandLine.Parse(new[] { "--cloud-dir", "/tmp/c", "--player", "Bo", "--fault", "refuse-signin", "--latency", "0.5", "--ads", "show-hangs" });
@@ -42,6 +50,8 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--lang", "ja")]
+    [InlineData("--lang")]
     [InlineData("--bogus")]
     [InlineData("--fault", "sometimes")]
     [InlineData("--ads", "loud")]

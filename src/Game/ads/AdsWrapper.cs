@@ -84,6 +84,14 @@ public sealed partial class AdsWrapper : Component, IAdWrapper, IAdNetworkListen
                 _state = STATE.IDLE;
                 break;
             case STATE.AD_LOADED:
+                // An ad loaded and never shown (an offer turned down) is still there: a new load is answered at once,
+                // or the game would wait for an answer that never comes.
+                if (_loadAd && !_showAd)
+                {
+                    _loadAd = false;
+                    OnAdLoadDone?.Invoke(true);
+                    break;
+                }
                 if (!_showAd) break;
                 _showAd = false;
                 _adDone = false;

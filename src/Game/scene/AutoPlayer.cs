@@ -2,6 +2,7 @@ using System.Numerics;
 using Pellarn;
 using Platform;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Dravolt.Scenes;
 
@@ -10,7 +11,8 @@ namespace Dravolt.Scenes;
 /// release) and weighs each aim with the same circle-cast path the aim line draws, preferring aims that hit the
 /// units nearest the gun often. Now and then it first slides the gun, often right to the window's edge. Like a player
 /// it reaches for the hurry-up once a volley drags on (double speed, then ending the volley) unless told to wait
-/// every turn out, and after a game over it presses the retry key.
+/// every turn out. In the game it goes through the screens by pressing their buttons; in the round's development
+/// scene it uses that scene's keys (retry, double speed, end the volley).
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -21,6 +23,7 @@ public sealed class AutoPlayer : IInputSource
         DRAGGING = 2,
         RELEASING = 3,
         RETRYING = 4,
+        TAPPING = 5,
     }
 
     private const int DragFrames = 6;
@@ -31,18 +34,26 @@ public sealed class AutoPlayer : IInputSource
     private const float MaxDegrees = 169f;
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
+    private const int TapFrames = 3;
     /// <summary>Share of turns that begin with a slide of the gun; most slides go to an edge of the window.</summary>
     private const float SlideChance = 0.35f;
+    /// <summary>How often, playing the game, it lets a shot go anywhere instead of where it planned.</summary>
+    private const float MissChance = 0.35f;
+    /// <summary>Turns of one game it plays in earnest.</summary>
+    private const int PatienceTurns = 40;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
+    private readonly MenuPlayer _menuPlayer;
     private readonly bool _hurry;
     private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
+    private Main? _flow;
+    private MenuManager? _menus;
     private STATE _state;
     private Vector2 _press;
     private Vector2 _release;
@@ -50,6 +61,7 @@ public sealed class AutoPlayer : IInputSource
     private bool _held;
     private int _frame;
     private int _waiting;
+    private int _turnsThisGame;
     private bool _slid;
 
     /// <param name="seed">Fixes the player's own choices.</param>
@@ -57,6 +69,7 @@ public sealed class AutoPlayer : IInputSource
     public AutoPlayer(int? seed, bool hurry = true)
     {
         _random = new GameRandom(seed ?? 0);
+        _menuPlayer = new MenuPlayer(_random);
         _hurry = hurry;
     }
 
@@ -75,14 +88,27 @@ public sealed class AutoPlayer : IInputSource
         switch (_state)
         {
             case STATE.WATCHING:
-                Hurry(input, main);
-                if (main.State == PellarnMain.STATE.GAME_OVER)
+                if (_flow != null && _menus != null)
+                {
+                    if (_flow.State == Main.STATE.SHOWING_RETRY_MENU) _turnsThisGame = 0;
+                    var button = _menuPlayer.Choose(_flow, _menus) ?? (_hurry ? _menuPlayer.Hurry(_menus) : null);
+                    if (button != null)
+                    {
+                        Tap(button);
+                        break;
+                    }
+                }
+                else
+                {
+                    Hurry(input, main);
+                }
+                if (_flow == null && main.State == PellarnMain.STATE.GAME_OVER)
                 {
                     _frame = 0;
                     _state = STATE.RETRYING;
                 }
                 else if (main.State == PellarnMain.STATE.AIMING && aimer.State == Aimer.STATE.UP && !aimer.Paused
-                    && main.PlayerGun is { State: Gun.STATE.READY })
+                    && main.PlayerGun is { State: Gun.STATE.READY } && _flow is null or { State: Main.STATE.SHOWING_GAME_MENU })
                 {
                     if (!_slid && _random.Value < SlideChance) PlanSlide(input);
                     else Plan(input);
@@ -105,6 +131,11 @@ public sealed class AutoPlayer : IInputSource
                 // Back to watching once the aimer has taken the shot (or dropped it).
                 if (aimer.State != Aimer.STATE.DOWN_AIMING) _state = STATE.WATCHING;
                 break;
+            case STATE.TAPPING:
+                // Held for a few frames and let go where it went down: a click for the screen's event system.
+                _held = ++_frame <= TapFrames;
+                if (!_held) _state = STATE.WATCHING;
+                break;
             case STATE.RETRYING:
                 if (main.State != PellarnMain.STATE.GAME_OVER) { _state = STATE.WATCHING; break; }
                 if (++_frame == RetryDelayFrames) input.PressKey(Key.R);
@@ -117,15 +148,25 @@ public sealed class AutoPlayer : IInputSource
     private void Hurry(InputState input, PellarnMain main)
     {
         if (!_hurry) return;
+        var frames = VolleyFrames(main);
+        if (frames == DoubleSpeedAfter) input.PressKey(Key.D);
+        if (frames > 0 && frames % EndVolleyAfter == 0) input.PressKey(Key.Return);
+    }
+
+    /// <summary>Frames since the whole volley left the gun, counted once a frame; 0 when none is out.</summary>
+    private int VolleyFrames(PellarnMain main)
+    {
         var volleyOut = main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
-        if (!volleyOut)
-        {
-            _waiting = 0;
-            return;
-        }
-        _waiting++;
-        if (_waiting == DoubleSpeedAfter) input.PressKey(Key.D);
-        if (_waiting % EndVolleyAfter == 0) input.PressKey(Key.Return);
+        _waiting = volleyOut ? _waiting + 1 : 0;
+        return _waiting;
+    }
+
+    private void Tap(UiButton button)
+    {
+        _position = MenuPlayer.ScreenPoint(button);
+        _held = true;
+        _frame = 1;
+        _state = STATE.TAPPING;
     }
 
     private bool Find()
@@ -136,6 +177,8 @@ public sealed class AutoPlayer : IInputSource
             _scene = scene;
             _main = scene.FindComponent<PellarnMain>();
             _aimer = scene.FindComponent<Aimer>();
+            _flow = scene.FindComponent<Main>();
+            _menus = scene.FindComponent<MenuManager>();
             _state = STATE.WATCHING;
         }
         return _main != null && _aimer is { _cam: not null, _layers: not null };
@@ -147,7 +190,7 @@ public sealed class AutoPlayer : IInputSource
         var aimer = _aimer!;
         var gun = _main!.PlayerGun!.Transform.Position;
         _slid = false;
-        var direction = ChooseDirection(new Vector2(gun.X, gun.Y));
+        var direction = GameAim(new Vector2(gun.X, gun.Y));
         var camera = aimer._cam!;
         var press = camera.WorldToScreenPoint(gun + new Vector3(0f, 4f, 0f));
         _press = new Vector2(press.X, press.Y);
@@ -165,6 +208,23 @@ public sealed class AutoPlayer : IInputSource
         var pick = _random.Value;
         var x = pick < 0.4f ? 0f : pick < 0.8f ? input.ScreenWidth - 1f : _random.Range(0f, input.ScreenWidth - 1f);
         _release = new Vector2(x, _press.Y);
+    }
+
+    /// <summary>
+    /// In the game it plays as a person would, missing now and then; and since a good player can last for ever, it
+    /// has had enough after a number of turns and only shoots straight up, letting the rows come down.
+    /// </summary>
+    private Vector2 GameAim(Vector2 gun)
+    {
+        if (_flow == null) return ChooseDirection(gun);
+        if (++_turnsThisGame > PatienceTurns) return Vector2.UnitY;
+        return _random.Range(0f, 1f) < MissChance ? RandomAim() : ChooseDirection(gun);
+    }
+
+    private Vector2 RandomAim()
+    {
+        var radians = _random.Range(MinDegrees, MaxDegrees) * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
     }
 
     private Vector2 ChooseDirection(Vector2 origin)

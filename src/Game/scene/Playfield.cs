@@ -19,10 +19,10 @@ namespace Dravolt.Scenes;
 /// </summary>
 public sealed class Playfield
 {
-    /// <summary>Where the grid's top must show: under the top bar of the screen, in canvas units from the top.</summary>
-    private const float AnchorFromTop = 170f;
+    /// <summary>Where the grid's top shows by default: under a slim top bar, in canvas units from the top.</summary>
+    public const float DefaultGridTop = 170f;
 
-    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, SceneObject canvas, float middle)
+    private Playfield(PellarnMain main, Aimer aimer, Camera camera, MeshRenderer backdrop, SceneObject canvas, float middle, Transform origin, GridSettings grid)
     {
         Main = main;
         Aimer = aimer;
@@ -30,6 +30,8 @@ public sealed class Playfield
         Backdrop = backdrop;
         Canvas = canvas;
         Middle = middle;
+        Origin = origin;
+        Grid = grid;
     }
 
     public PellarnMain Main { get; }
@@ -40,8 +42,13 @@ public sealed class Playfield
     public SceneObject Canvas { get; }
     /// <summary>World x of the arena's middle.</summary>
     public float Middle { get; }
+    /// <summary>The grid's top-left cell.</summary>
+    public Transform Origin { get; }
+    public GridSettings Grid { get; }
 
-    public static Playfield Build(Scene scene, Transform root)
+    /// <param name="gridTop">canvas units from the screen's top to the grid's top</param>
+    /// <param name="withScreens">the game's screens switch the view and its flow scrolls the scenery: no V key, no self-moving posts</param>
+    public static Playfield Build(Scene scene, Transform root, float gridTop = DefaultGridTop, bool withScreens = false)
     {
         GameTemplates.Register();
         var layers = ContentLibrary.Load<LayerSettings>("LayerSettings");
@@ -57,7 +64,7 @@ public sealed class Playfield
         cameraObject.Transform.Position = new Vector3(middle, -5f, -18f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = Palette.Night;
-        cameraObject.AddComponent<ProjectionSwitch>();
+        if (!withScreens) cameraObject.AddComponent<ProjectionSwitch>();
 
         var sound = scene.CreateObject("SoundManager", root).AddComponent<SoundManager>();
         sound._clips = Sounds.Load();
@@ -65,13 +72,13 @@ public sealed class Playfield
         var origin = scene.CreateObject("GridOrigin", root);
         ArenaLook.Build(scene, origin.Transform, width, height, grid.KillBoxHeight);
         var backdrop = BuildBackdrop(scene, root, middle, height);
-        Scenery(scene, root, width, height);
+        if (!withScreens) Scenery(scene, root, width, height);
 
         Sparks(scene, root, 48);
         FpsReadout(scene, root, camera);
 
         var aimer = BuildAimer(scene, root, camera, layers);
-        var canvas = FitCamera(scene, root, camera, origin.Transform, middle, height);
+        var canvas = FitCamera(scene, root, camera, origin.Transform, middle, height, gridTop);
         // Numbers show on the playfield only, never over the bars above and below it.
         var o = origin.Transform.Position;
         camera.LabelArea = (new Vector2(o.X - 0.5f, o.Y + 0.5f - height), new Vector2(o.X + width - 0.5f, o.Y + 0.5f));
@@ -86,7 +93,7 @@ public sealed class Playfield
         main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
-        return new Playfield(main, aimer, camera, backdrop, canvas, middle);
+        return new Playfield(main, aimer, camera, backdrop, canvas, middle, origin.Transform, grid);
     }
 
     private static Aimer BuildAimer(Scene scene, Transform parent, Camera camera, LayerSettings layers)
@@ -113,15 +120,16 @@ public sealed class Playfield
     }
 
     /// <summary>The fitter, its grid-top markers and the anchor under the screen's top bar; returns the canvas.</summary>
-    private static SceneObject FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height)
+    private static SceneObject FitCamera(Scene scene, Transform parent, Camera camera, Transform origin, float middle, int height, float gridTop)
     {
         var top = origin.Position + new Vector3(middle, 1.5f, 0f);
         var topOrtho = Parts.Group(scene, "GridTopOrtho", parent, top);
         var topFov = Parts.Group(scene, "GridTopFov", parent, top);
         var canvas = scene.CreateObject("FitCanvas", parent);
-        canvas.AddComponent<Canvas>();
+        // Scaled as the screens are, so the grid stays under their top bar in a wide window too.
+        canvas.AddComponent<Canvas>().Expand = true;
         var anchor = scene.CreateObject("GridTopAnchor", canvas.Transform);
-        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -AnchorFromTop), new Vector2(100f, 0f));
+        anchor.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -gridTop), new Vector2(100f, 0f));
 
         var locker = scene.CreateObject("CameraLocker", parent).AddComponent<CameraLocker>();
         locker._camera = camera;

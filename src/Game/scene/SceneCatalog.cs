@@ -7,7 +7,8 @@ public static class SceneCatalog
 {
     private static readonly List<(string Name, Func<Scene, SceneObject?> Build)> Scenes = new()
     {
-        // The round on its own until the game flow's scene takes the lead; it stays as a development scene then.
+        ("game", GameScene.Build),
+        // The round on its own, with development keys and no menus.
         ("round", RoundScene.Build),
         ("toolkit", ToolkitScene.Build),
         // Every operation of the outside services by hand, until the game's own screens call them all.

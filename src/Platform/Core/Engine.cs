@@ -69,6 +69,7 @@ public static class Engine
         SortingLayers.Define();
         TemplateLibrary.Clear();
         ContentLibrary.Forget();
+        Services.OverlayWords.Current = new();
     }
 
     private static EngineInstance Idle() => new(new EngineOptions

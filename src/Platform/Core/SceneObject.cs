@@ -20,7 +20,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public bool ActiveSelf { get; private set; } = true;
     public bool IsDestroyed { get; internal set; }
-    internal bool DestroyRequested { get; set; }
+    /// <summary>Asked to go at the end of this frame (and so with a scene being torn down).</summary>
+    public bool DestroyRequested { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Physics layer 0–31; colliders take their object's layer.</summary>

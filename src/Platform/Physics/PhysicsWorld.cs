@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly TriggerPairs _pairs = new();
     private readonly CallbackQueue _queue = new();
     private readonly CircleFlight _flight;
+    private readonly PathCast _cast;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextId;
     private int _attachVersion;
@@ -31,6 +32,7 @@ public sealed class PhysicsWorld
         _solids = new BoxGrid(_table);
         _triggers = new BoxGrid(_table);
         _flight = new CircleFlight(_table, _solids, _triggers, _pairs, _queue);
+        _cast = new PathCast(_table, _solids, _triggers);
     }
 
     public Scene Scene { get; }
@@ -128,31 +130,12 @@ public sealed class PhysicsWorld
         uy /= length;
 
         RefreshBoxes();
-        double ox = origin.X, oy = origin.Y, r = radius;
         var count = 0;
-        for (var i = 0; i < _boxes.Count; i++)
-        {
-            var box = _boxes[i];
-            ref var b = ref _table.Slots[box.Slot];
-            if (!box.TakesPart || (layerMask & b.LayerBit) == 0) continue;
-            var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b, distance, out var hit);
-            if (outcome == SweepOutcome.Miss) continue;
-            if (outcome == SweepOutcome.Overlap)
-            {
-                hit.Fraction = 0.0;
-                hit.CentreX = ox;
-                hit.CentreY = oy;
-            }
-            Keep(results, ref count, new CastHit(
-                new Vector2((float)hit.PointX, (float)hit.PointY),
-                new Vector2((float)hit.NormalX, (float)hit.NormalY),
-                new Vector2((float)hit.CentreX, (float)hit.CentreY),
-                (float)hit.Fraction, box));
-        }
+        _cast.Cast(origin.X, origin.Y, ux, uy, radius, distance, layerMask, _boxes, results, ref count);
         return count;
     }
 
-    private static void Keep(CastHit[] results, ref int count, CastHit hit)
+    internal static void Keep(CastHit[] results, ref int count, CastHit hit)
     {
         int at;
         if (count < results.Length) at = count++;
@@ -197,6 +180,7 @@ public sealed class PhysicsWorld
     /// <summary>Brings every box's world rectangle, layer and kind up to date and files it in the broadphase.</summary>
     private void RefreshBoxes()
     {
+        double minX = double.PositiveInfinity, minY = double.PositiveInfinity, maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
         for (var i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
@@ -232,7 +216,15 @@ public sealed class PhysicsWorld
                 box.FiledIn?.Remove(box.Slot);
                 grid.Insert(box.Slot);
             }
+            minX = Math.Min(minX, slot.MinX);
+            minY = Math.Min(minY, slot.MinY);
+            maxX = Math.Max(maxX, slot.MaxX);
+            maxY = Math.Max(maxY, slot.MaxY);
         }
+        _cast.MinX = minX;
+        _cast.MinY = minY;
+        _cast.MaxX = maxX;
+        _cast.MaxY = maxY;
     }
 
     /// <summary>Box triggers against the boxes that slid into them (a unit model into the gun during a row move).</summary>

@@ -116,7 +116,12 @@ public sealed class ParticleEffect : Renderer
     }
 
     // Each effect its own sequence from the engine's cosmetic seeds, so a run's sparks replay with its seed.
-    protected override void OnCreated() => _random = new ParticleRandom(Scene.Engine.NextCosmeticSeed());
+    // The buffer is made with the effect, so the first emit in play allocates nothing.
+    protected override void OnCreated()
+    {
+        _random = new ParticleRandom(Scene.Engine.NextCosmeticSeed());
+        EnsureCapacity();
+    }
 
     protected override void OnStart()
     {

@@ -54,6 +54,9 @@ public abstract class Renderer : Component
     /// <summary>The colour the host draws with.</summary>
     public Color DrawnColor => _material.Color * Tint;
 
+    /// <summary>Drawn only inside the interface preview that shows it, never through the world's cameras.</summary>
+    public bool InterfaceOnly;
+
     /// <summary>Enabled and in an active part of the hierarchy.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 

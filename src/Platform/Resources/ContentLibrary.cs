@@ -18,7 +18,7 @@ public static class ContentLibrary
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new FontJsonConverter() },
     };
 
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -57,12 +57,21 @@ public static class ContentLibrary
         return result;
     }
 
-    public static T Parse<T>(string source, string json) where T : DataAsset
+    /// <summary>The whole text of the content file "name.json", read again on every call so a reload sees edits.</summary>
+    public static string LoadText(string name)
     {
-        T? asset;
+        var path = Path.Combine(Root, name + ".json");
+        if (!File.Exists(path)) throw new DataAssetException($"{path}: text resource '{name}' is missing.");
+        return File.ReadAllText(path);
+    }
+
+    /// <summary>Maps JSON onto a plain object by field name, as data assets are; errors name the source and the place.</summary>
+    public static T FromJson<T>(string source, string json) where T : class
+    {
+        T? value;
         try
         {
-            asset = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            value = JsonSerializer.Deserialize<T>(json, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -70,7 +79,12 @@ public static class ContentLibrary
                 ? "" : $" (at {e.Path}, line {e.LineNumber + 1})";
             throw new DataAssetException($"{source}: {e.Message}{place}", e);
         }
-        if (asset == null) throw new DataAssetException($"{source}: the file holds null, not a {typeof(T).Name}.");
+        return value ?? throw new DataAssetException($"{source}: the file holds null, not a {typeof(T).Name}.");
+    }
+
+    public static T Parse<T>(string source, string json) where T : DataAsset
+    {
+        var asset = FromJson<T>(source, json);
         try
         {
             asset.Validate();

@@ -12,7 +12,7 @@ public sealed class AchievementsScreen
 
     public ListCard Card => _card;
 
-    public static AchievementsScreen Show(Scene scene) => new(ListCard.Show(scene, "Achievements Screen", "Achievements"));
+    public static AchievementsScreen Show(Scene scene) => new(ListCard.Show(scene, "Achievements Screen", OverlayWords.Current.Achievements));
 
     public void Fail(ServiceStatus status)
     {
@@ -30,9 +30,9 @@ public sealed class AchievementsScreen
             _card.Cell(row, 0.14f, 0.62f, achievement.Name, TextAnchor.MiddleLeft, bold: achievement.IsUnlocked,
                 achievement.IsUnlocked ? OverlayLook.Ink : OverlayLook.Muted);
             var state = achievement.UnlockedAt is { } at ? at.ToString("d MMM yyyy", CultureInfo.InvariantCulture)
-                : achievement.IsUnlocked ? "Unlocked" : "Locked";
+                : achievement.IsUnlocked ? OverlayWords.Current.Unlocked : OverlayWords.Current.Locked;
             _card.Cell(row, 0.62f, 1f, state, TextAnchor.MiddleRight, color: achievement.IsUnlocked ? OverlayLook.Brand : OverlayLook.Muted);
         }
-        if (achievements.Count == 0) _card.Status!.Text = "This game has no achievements.";
+        if (achievements.Count == 0) _card.Status!.Text = OverlayWords.Current.NoAchievements;
     }
 }

@@ -48,9 +48,10 @@ public sealed class AdPanel : Component
         var glow = OverlayLook.Box(scene, "Glow", body.Object, new(0.1f, 0.35f), new(0.9f, 0.75f), Vector2.Zero, Vector2.Zero);
         OverlayLook.Image(glow, Color.FromHex("#FFB400").WithAlpha(0.9f), 60f);
         var headline = OverlayLook.Box(scene, "Headline", glow.Object, Vector2.Zero, Vector2.One, new(30f, 30f), new(-30f, -30f));
-        OverlayLook.Text(headline, "YOUR AD HERE", 96, OverlayLook.Ink, bold: true);
+        var words = OverlayWords.Current;
+        OverlayLook.Text(headline, words.YourAdHere, 96, OverlayLook.Ink, bold: true);
         var tag = OverlayLook.Box(scene, "Tag", body.Object, new(0f, 0.8f), new(1f, 0.9f), new(40f, 0f), new(-40f, 0f));
-        OverlayLook.Text(tag, $"Advertisement · {placementId}", 44, Color.White.WithAlpha(0.8f));
+        OverlayLook.Text(tag, $"{words.Advertisement} · {placementId}", 44, Color.White.WithAlpha(0.8f));
         var count = OverlayLook.Box(scene, "Countdown", body.Object, new(0f, 0.12f), new(1f, 0.28f), new(40f, 0f), new(-40f, 0f));
         panel.Countdown = OverlayLook.Text(count, "", 64, Color.White, bold: true);
         panel.Close = OverlayLook.Button(scene, "Close", body.Object, Vector2.One, Vector2.One, new(-170f, -170f), new(-30f, -30f),
@@ -90,7 +91,7 @@ public sealed class AdPanel : Component
     }
 
     private void ShowCountdown(double now) =>
-        Countdown!.Text = $"Reward in {Math.Max(1, (int)Math.Ceiling(_endsAt - now))}";
+        Countdown!.Text = OverlayWords.Fill(OverlayWords.Current.RewardIn, Math.Max(1, (int)Math.Ceiling(_endsAt - now)));
 
     private void End(AdShowCompletionState state)
     {

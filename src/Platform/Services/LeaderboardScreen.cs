@@ -11,7 +11,7 @@ public sealed class LeaderboardScreen
 
     public ListCard Card => _card;
 
-    public static LeaderboardScreen Show(Scene scene) => new(ListCard.Show(scene, "Leaderboard Screen", "Leaderboard"));
+    public static LeaderboardScreen Show(Scene scene) => new(ListCard.Show(scene, "Leaderboard Screen", OverlayWords.Current.Leaderboard));
 
     public void Fail(ServiceStatus status)
     {
@@ -30,14 +30,14 @@ public sealed class LeaderboardScreen
             Row(entry, own);
         }
         if (scores.Own != null && !ownShown) Row(scores.Own, marked: true);
-        if (scores.Top.Count == 0) _card.Status!.Text = $"{scores.Title}: no scores yet.";
+        if (scores.Top.Count == 0) _card.Status!.Text = OverlayWords.Fill(OverlayWords.Current.NoScores, scores.Title);
     }
 
     private void Row(LeaderboardEntry entry, bool marked)
     {
         var row = _card.AddRow(marked);
         _card.Cell(row, 0f, 0.18f, $"#{entry.Rank}", TextAnchor.MiddleLeft, bold: true, OverlayLook.Brand);
-        _card.Cell(row, 0.18f, 0.68f, marked ? entry.PlayerName + " (you)" : entry.PlayerName, TextAnchor.MiddleLeft, bold: marked);
+        _card.Cell(row, 0.18f, 0.68f, marked ? OverlayWords.Fill(OverlayWords.Current.You, entry.PlayerName) : entry.PlayerName, TextAnchor.MiddleLeft, bold: marked);
         _card.Cell(row, 0.68f, 1f, entry.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), TextAnchor.MiddleRight, bold: true);
     }
 }

@@ -35,12 +35,12 @@ public sealed class ListCard : Component
             "X", Color.White.WithAlpha(0.9f), OverlayLook.Ink);
         card._body = OverlayLook.Box(scene, "Rows", box.Object, Vector2.Zero, Vector2.One, new(40f, 40f), new(-40f, -TitleHeight - 30f));
         card.Status = OverlayLook.Text(OverlayLook.Box(scene, "Status", card._body.Object, new(0f, 1f), Vector2.One, new(0f, -RowHeight), Vector2.Zero),
-            "Loading…", 42, OverlayLook.Muted);
+            OverlayWords.Current.Loading, 42, OverlayLook.Muted);
         card.CloseButton.Click += card.Close;
         return card;
     }
 
-    public void Fail(ServiceStatus status) => Status!.Text = $"Could not load ({status}).";
+    public void Fail(ServiceStatus status) => Status!.Text = OverlayWords.Fill(OverlayWords.Current.CouldNotLoad, status);
 
     /// <summary>A new row under the last one; <paramref name="marked"/> rows stand out.</summary>
     public UiRect AddRow(bool marked)

@@ -35,21 +35,21 @@ public sealed class SignInScreen : Component
         var top = OverlayLook.Box(scene, "Brand Bar", card.Object, new(0f, 1f), Vector2.One, new(0f, -150f), Vector2.Zero);
         OverlayLook.Image(top, OverlayLook.Brand, 40f);
         OverlayLook.Text(OverlayLook.Box(scene, "Title", top.Object, Vector2.Zero, Vector2.One, new(40f, 0f), new(-40f, 0f)),
-            "Game services", 60, Color.White, TextAnchor.MiddleLeft, bold: true);
-        OverlayLook.Text(Row(scene, card, "Hint", 190f, 70f), "Sign in, or create an account, to keep your progress in the cloud.", 36, OverlayLook.Muted, TextAnchor.MiddleLeft);
+            OverlayWords.Current.GameServices, 60, Color.White, TextAnchor.MiddleLeft, bold: true);
+        OverlayLook.Text(Row(scene, card, "Hint", 190f, 70f), OverlayWords.Current.SignInHint, 36, OverlayLook.Muted, TextAnchor.MiddleLeft);
 
-        OverlayLook.Text(Row(scene, card, "Name Label", 300f, 60f), "Player name", 38, OverlayLook.Ink, TextAnchor.MiddleLeft, bold: true);
-        screen.NameField = Field(scene, card, "Name", 370f, "your name", masked: false);
-        OverlayLook.Text(Row(scene, card, "Password Label", 510f, 60f), "Password", 38, OverlayLook.Ink, TextAnchor.MiddleLeft, bold: true);
-        screen.PasswordField = Field(scene, card, "Password", 580f, "at least 6 characters", masked: true);
+        OverlayLook.Text(Row(scene, card, "Name Label", 300f, 60f), OverlayWords.Current.PlayerName, 38, OverlayLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        screen.NameField = Field(scene, card, "Name", 370f, OverlayWords.Current.NameHint, masked: false);
+        OverlayLook.Text(Row(scene, card, "Password Label", 510f, 60f), OverlayWords.Current.Password, 38, OverlayLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        screen.PasswordField = Field(scene, card, "Password", 580f, OverlayWords.Current.PasswordHint, masked: true);
         screen.Message = OverlayLook.Text(Row(scene, card, "Message", 700f, 80f), "", 36, Color.FromHex("#C0392B"), TextAnchor.MiddleLeft);
 
         screen.SignInButton = OverlayLook.Button(scene, "Sign In", card.Object, new(0f, 0f), new(1f, 0f), new(60f, 210f), new(-60f, 320f),
-            "Sign in", OverlayLook.Brand, Color.White);
+            OverlayWords.Current.SignIn, OverlayLook.Brand, Color.White);
         screen.CreateButton = OverlayLook.Button(scene, "Create Account", card.Object, new(0f, 0f), new(0.5f, 0f), new(60f, 60f), new(-15f, 170f),
-            "Create account", OverlayLook.Field, OverlayLook.Ink);
+            OverlayWords.Current.CreateAccount, OverlayLook.Field, OverlayLook.Ink);
         screen.CancelButton = OverlayLook.Button(scene, "Cancel", card.Object, new(0.5f, 0f), new(1f, 0f), new(15f, 60f), new(-60f, 170f),
-            "Cancel", OverlayLook.Field, OverlayLook.Ink);
+            OverlayWords.Current.Cancel, OverlayLook.Field, OverlayLook.Ink);
         screen.Wire();
         return screen;
     }
@@ -107,12 +107,12 @@ public sealed class SignInScreen : Component
     {
         if (_busy) return;
         var name = NameField!.Text.Trim();
-        if (name.Length == 0) { ShowError("Type your player name."); NameField.Focus(true); PasswordField!.Focus(false); return; }
-        if (PasswordField!.Text.Length == 0) { ShowError("Type your password."); PasswordField.Focus(true); NameField.Focus(false); return; }
+        if (name.Length == 0) { ShowError(OverlayWords.Current.TypeName); NameField.Focus(true); PasswordField!.Focus(false); return; }
+        if (PasswordField!.Text.Length == 0) { ShowError(OverlayWords.Current.TypePassword); PasswordField.Focus(true); NameField.Focus(false); return; }
         _busy = true;
         SetButtons(false);
         Message!.Color = OverlayLook.Muted;
-        Message.Text = create ? "Creating your account…" : "Signing in…";
+        Message.Text = create ? OverlayWords.Current.CreatingAccount : OverlayWords.Current.SigningIn;
         Submitted?.Invoke(name, PasswordField.Text, create);
     }
 

@@ -18,7 +18,7 @@ public sealed class WelcomeBanner : Component
         var box = OverlayLook.Box(scene, "Banner", root, new(0.5f, 1f), new(0.5f, 1f), new(-420f, -190f), new(420f, -60f));
         OverlayLook.Image(box, OverlayLook.Brand, 65f).RaycastTarget = false;
         OverlayLook.Text(OverlayLook.Box(scene, "Text", box.Object, Vector2.Zero, Vector2.One, new(40f, 0f), new(-40f, 0f)),
-            $"Signed in as {playerName}", 44, Color.White, TextAnchor.MiddleCenter, bold: true);
+            OverlayWords.Fill(OverlayWords.Current.SignedInAs, playerName), 44, Color.White, TextAnchor.MiddleCenter, bold: true);
         return banner;
     }
 

@@ -8,9 +8,7 @@ public class Device
     private static readonly string[] AllowedSchemes = { "http", "https", "market" };
 
     /// <summary>The device language as an English name ("English", "German"…), from the environment's locale.</summary>
-    public virtual string Language => LanguageFromLocale(Environment.GetEnvironmentVariable("LC_ALL")
-        ?? Environment.GetEnvironmentVariable("LC_MESSAGES")
-        ?? Environment.GetEnvironmentVariable("LANG"));
+    public virtual string Language => LanguageFromLocale(Locale("LC_ALL") ?? Locale("LC_MESSAGES") ?? Locale("LANG"));
 
     public virtual string PlatformName => OperatingSystem.IsLinux() ? "LinuxPlayer"
         : OperatingSystem.IsWindows() ? "WindowsPlayer"
@@ -69,6 +67,10 @@ public class Device
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && Array.IndexOf(AllowedSchemes, uri.Scheme.ToLowerInvariant()) >= 0
         && !url.Any(char.IsControl);
+
+    /// <summary>A locale variable set to nothing counts as unset, as the C library reads them.</summary>
+    private static string? Locale(string variable) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value ? value : null;
 
     public static string LanguageFromLocale(string? locale)
     {

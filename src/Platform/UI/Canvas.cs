@@ -11,6 +11,11 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(1080f, 1920f);
     /// <summary>0 scales with the screen's width, 1 with its height, in between a blend.</summary>
     public float MatchWidthOrHeight;
+    /// <summary>
+    /// Scales so the whole reference resolution fits, growing the canvas along the screen's longer side instead:
+    /// a portrait layout stays whole in a wide window. Overrides <see cref="MatchWidthOrHeight"/>.
+    /// </summary>
+    public bool Expand;
     /// <summary>Canvases draw and take the pointer in this order, highest on top.</summary>
     public int SortingOrder;
 
@@ -20,6 +25,7 @@ public sealed class Canvas : Component
         get
         {
             var screen = ScreenSize;
+            if (Expand) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
             var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -27,7 +27,8 @@ internal sealed class VirtualDisplay : IDisposable
         if (xvfb == null) return null;
         for (var n = 400; n < 500; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            // A lock left by a server that was killed names a process that is gone; Xvfb clears such a lock itself.
+            if (File.Exists($"/tmp/.X{n}-lock") && IsAlive(LockedBy(n))) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(a);
@@ -56,6 +57,8 @@ internal sealed class VirtualDisplay : IDisposable
             return -1;
         }
     }
+
+    private static bool IsAlive(int pid) => pid > 0 && Directory.Exists($"/proc/{pid.ToString(CultureInfo.InvariantCulture)}");
 
     public void Dispose()
     {

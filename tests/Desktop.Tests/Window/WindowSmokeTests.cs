@@ -22,7 +22,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(dir, "shot.png");
         try
         {
-            var output = Run(display.Name, "--seed", "3", "--data-dir", dir, "--frames", "40", "--screenshot", shot);
+            var output = Run(display.Name, "--scene", "round", "--seed", "3", "--data-dir", dir, "--frames", "40", "--screenshot", shot);
             Assert.True(File.Exists(shot), output);
             // The sound libraries keep quiet without a sound card; at most the game's own line says so.
             Assert.DoesNotContain("ALSA lib", output);

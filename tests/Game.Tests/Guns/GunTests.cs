@@ -149,15 +149,20 @@ public class GunTests
     }
 
     [Fact]
-    public void Replaced_projectiles_leave_the_scene()
+    public void Replaced_projectiles_leave_the_world_and_come_back_when_their_kind_does()
     {
-        var gun = ReadyGun(GunRig.Bullet(GunRig.Projectile("first")), bullets: 1, clip: 4);
+        var first = GunRig.Bullet(GunRig.Projectile("first"));
+        var gun = ReadyGun(first, bullets: 1, clip: 4);
         var old = Enumerable.Range(0, 4).Select(i => gun.Magazine[i]).ToArray();
         gun.ReplaceBullets(GunRig.Bullet(GunRig.Projectile("second")));
         Engine.Frame(0.02f);
-        Assert.All(old, p => Assert.True(p.Object.IsDestroyed));
-        Assert.Equal(4, Engine.Scene.Objects.Count(o => o.Name == "second"));
-        Assert.Equal(0, Engine.Scene.Objects.Count(o => o.Name == "first"));
+        Assert.All(old, p => Assert.False(p.Object.ActiveInHierarchy));
+        Assert.Equal(4, Engine.Scene.Objects.Count(o => o.Name == "second" && o.ActiveInHierarchy));
+
+        gun.ReplaceBullets(first);
+        Engine.Frame(0.02f);
+        Assert.Equal(old.ToHashSet(), Enumerable.Range(0, 4).Select(i => gun.Magazine[i]).ToHashSet());
+        Assert.Equal(4, Engine.Scene.Objects.Count(o => o.Name == "first"));
     }
 
     [Fact]
@@ -286,12 +291,22 @@ public class GunTests
     }
 
     [Fact]
-    public void Destroying_the_gun_destroys_its_projectiles()
+    public void A_destroyed_guns_projectiles_leave_the_world_and_arm_the_next_gun_of_their_kind()
     {
-        var gun = ReadyGun(GunRig.Bullet(), clip: 6);
+        var bullet = GunRig.Bullet();
+        var gun = ReadyGun(bullet, clip: 6);
         var ring = Enumerable.Range(0, 6).Select(i => gun.Magazine[i]).ToArray();
+        gun.Fire();
+        Engine.Frame(0.02f);
         Engine.Scene.Destroy(gun.Object);
         Engine.Frame(0.02f);
-        Assert.All(ring, p => Assert.True(p.Object.IsDestroyed));
+        Assert.All(ring, p => Assert.False(p.Object.ActiveInHierarchy));
+
+        var next = GunRig.Gun(GunRig.Settings(), bullet, clip: 6);
+        GunRig.FramesUntil(() => next.State == Gun.STATE.READY);
+        var taken = Enumerable.Range(0, 6).Select(i => next.Magazine[i]).ToArray();
+        Assert.Equal(ring.ToHashSet(), taken.ToHashSet());
+        Assert.All(taken, p => Assert.Equal(Projectile.STATE.READY, p.State));
+        Assert.All(taken, p => Assert.False(p._graphicsContainer!.ActiveSelf));
     }
 }

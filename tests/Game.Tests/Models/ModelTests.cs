@@ -87,6 +87,34 @@ public sealed class ModelTests : IDisposable
     }
 
     [Fact]
+    public void A_shelved_death_effect_burns_out_and_is_shown_again_for_the_next_kill()
+    {
+        var scene = TestEngine.Start();
+        var effect = new Template("test-shelved", s =>
+        {
+            var root = s.CreateObject("shelved");
+            root.AddComponent<ShelvedEffect>().Life = 0.5f;
+            return root;
+        });
+        var first = TestModels.Unit(scene, deaths: ["die"], deathEffect: effect, setUp: m => m.HideInstantOnDeath = true);
+        first.Init();
+        first.StartDeathAnimation();
+        var burst = Assert.Single(scene.Objects, o => o.Name == "shelved");
+        TestEngine.Frames(20, 0.02f);
+        Assert.True(burst.ActiveSelf);
+        TestEngine.Frames(20, 0.02f);
+        Assert.False(burst.ActiveSelf);
+
+        var second = TestModels.Unit(scene, deaths: ["die"], deathEffect: effect, setUp: m => m.HideInstantOnDeath = true);
+        second.Transform.Position = new Vector3(4f, -1f, 0f);
+        second.Init();
+        second.StartDeathAnimation();
+        Assert.Same(burst, Assert.Single(scene.Objects, o => o.Name == "shelved"));
+        Assert.True(burst.ActiveSelf);
+        Assert.Equal(new Vector3(4f, -1f, 0f), burst.Transform.Position);
+    }
+
+    [Fact]
     public void Show_brings_back_the_graphics_at_idle()
     {
         var scene = TestEngine.Start();

@@ -21,6 +21,11 @@ public sealed class ContentTests : IDisposable
     [InlineData("Bullets/Plasma")]
     [InlineData("Bullets/Venom")]
     [InlineData("Bullets/Shard")]
+    [InlineData("Bullets/Frost")]
+    [InlineData("Bullets/Solar")]
+    [InlineData("Bullets/Comet")]
+    [InlineData("Bullets/Void")]
+    [InlineData("Bullets/Nova")]
     public void Shipped_bullet_types_load_and_fire_their_own_projectile(string asset)
     {
         var scene = TestEngine.Start();

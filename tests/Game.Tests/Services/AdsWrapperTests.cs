@@ -95,20 +95,21 @@ public sealed class AdsWrapperTests
     }
 
     [Fact]
-    public void A_load_while_an_ad_waits_to_be_shown_is_served_after_the_show()
+    public void A_load_while_an_ad_waits_to_be_shown_is_answered_at_once_by_the_ad_waiting()
     {
         using var ads = new AdRig(AdMode.NORMAL);
         ads.Start();
         ads.Placement.Load();
         AdRig.Run(2);
+        // An offer turned down leaves its ad loaded; the next offer must not wait for a load that never starts.
         ads.Placement.Load();
-        AdRig.Run(2);
-        Assert.Equal(["load True"], ads.Said);
+        AdRig.Run(0.2);
+        Assert.Equal(["load True", "load True"], ads.Said);
 
         ads.Placement.Show();
         AdRig.Run(10);
 
-        Assert.Equal(["load True", "done True", "load True"], ads.Said);
+        Assert.Equal(["load True", "load True", "done True"], ads.Said);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CsCheck;
+using Platform.Physics;
 using static Platform.Tests.Physics.World;
 
 namespace Platform.Tests.Physics;
@@ -40,6 +41,44 @@ public class PropertyTests
                     Assert.True(Clearance(p, b) >= layout.Radius - 1e-4f, $"step {step}: inside box {b} at {p}");
             }
         }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void A_cast_along_its_path_finds_what_each_box_alone_would_nearest_first()
+    {
+        // Boxes spread over the arena and far outside it, some triggers; casts every way and of every length.
+        var boxes = Gen.Select(Gen.Float[-20f, 25f], Gen.Float[-30f, 15f], Gen.Float[0.05f, 3f], Gen.Float[0.05f, 3f], Gen.Bool,
+            (x, y, w, h, trigger) => (Box: new Vector4(x, y, w, h), Trigger: trigger)).Array[1, 40];
+        Gen.Select(boxes, Gen.Float[-2f, 7f], Gen.Float[-12f, 2f], Gen.Float[0f, 360f], Gen.Float[0.05f, 0.4f], Gen.Float[0f, 60f], Gen.Int[1, 6])
+            .Sample((layout, x, y, degrees, r, distance, room) =>
+            {
+                var scene = Start();
+                var colliders = layout.Select(b => Box(scene, "unit", UnitLayer, b.Box.X, b.Box.Y, b.Box.Z, b.Box.W, b.Trigger)).ToArray();
+                var from = new Vector2(x, y);
+                var heading = Heading(degrees);
+                var mask = LayerMatrix.Bit(UnitLayer);
+                var hits = new CastHit[room];
+                var count = scene.Physics.CircleCast(from, r, heading, distance, mask, hits);
+
+                // Each box on its own, the others switched off.
+                var alone = new List<CastHit>();
+                var one = new CastHit[1];
+                foreach (var c in colliders) c.Enabled = false;
+                foreach (var c in colliders)
+                {
+                    c.Enabled = true;
+                    if (scene.Physics.CircleCast(from, r, heading, distance, mask, one) == 1) alone.Add(one[0]);
+                    c.Enabled = false;
+                }
+                var expected = alone.OrderBy(h => h.Distance).ThenBy(h => h.Collider.Id).Take(room).ToArray();
+                Assert.Equal(expected.Length, count);
+                for (var i = 0; i < count; i++)
+                {
+                    Assert.Same(expected[i].Collider, hits[i].Collider);
+                    Assert.Equal(expected[i].Distance, hits[i].Distance);
+                    Assert.Equal(expected[i].Centroid, hits[i].Centroid);
+                }
+            }, iter: 300, threads: 1);
     }
 
     private static bool InsideWalls(Vector2 p, float r) =>

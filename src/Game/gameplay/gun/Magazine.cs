@@ -37,9 +37,20 @@ public sealed class Magazine
 
     internal Projectile CreateBullet(Template template)
     {
-        var obj = _scene.Instantiate(template, Vector3.Zero);
-        var projectile = obj.GetComponent<Projectile>()
-            ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
+        var projectile = ProjectileRack.Take(_scene, template);
+        if (projectile != null)
+        {
+            projectile.Object.SetActive(true);
+            projectile.Transform.Position = Vector3.Zero;
+            projectile.Init();
+            // Ready again, so stopping it hides it without a report.
+            projectile.StopMoving();
+        }
+        else
+        {
+            projectile = _scene.Instantiate(template, Vector3.Zero).GetComponent<Projectile>()
+                ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
+        }
         projectile.Init();
         projectile.OnStopped += ProjectileStoppedHandler;
         return projectile;
@@ -56,10 +67,11 @@ public sealed class Magazine
     public void ReplaceBullets(Template template)
     {
         if (template == _prefab) return;
+        var old = _prefab;
         _prefab = template;
         for (var i = 0; i < _bullets.Length; i++)
         {
-            Discard(_bullets[i]);
+            Discard(_bullets[i], old);
             _bullets[i] = CreateBullet(template);
         }
     }
@@ -71,16 +83,18 @@ public sealed class Magazine
 
     public void CleanUp()
     {
-        foreach (var bullet in _bullets) Discard(bullet);
+        foreach (var bullet in _bullets) Discard(bullet, _prefab);
         _bullets = [];
     }
 
-    private void Discard(Projectile bullet)
+    private void Discard(Projectile bullet, Template? template)
     {
         bullet.OnStopped -= ProjectileStoppedHandler;
-        // Out of the world now; the object itself goes at the end of the frame.
+        if (bullet.IsDestroyed) return;
+        // Out of the world now, and kept for the next magazine of its kind.
         bullet.Object.SetActive(false);
-        _scene.Destroy(bullet.Object);
+        if (template != null) ProjectileRack.Put(_scene, template, bullet);
+        else _scene.Destroy(bullet.Object);
     }
 
     private void ProjectileStoppedHandler() => OnStopped?.Invoke();

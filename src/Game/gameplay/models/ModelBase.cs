@@ -118,10 +118,10 @@ public class ModelBase : Component
     public virtual void StartDeathAnimation()
     {
         _health?.Object.SetActive(false);
-        // The effect outlives the model, so it stands on its own.
+        // The effect outlives the model, so it stands on its own (or on the shelf that keeps it).
         if (_deathEffectPrefab != null)
         {
-            var effect = Scene.Instantiate(_deathEffectPrefab, Transform.Position);
+            var effect = EffectShelf.Show(Scene, _deathEffectPrefab, Transform.Position);
             effect.Transform.EulerAngles = Vector3.Zero;
         }
         if (HideInstantOnDeath)

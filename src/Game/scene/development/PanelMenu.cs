@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Vellmark.UI.Menu;
 
 namespace Dravolt.Scenes;
 
@@ -8,7 +7,7 @@ namespace Dravolt.Scenes;
 /// A toolkit menu drawn as a panel that glides in from the right, shows its contents once it has landed, and
 /// glides out to the left when hidden. Real time, so it moves the same at any game speed.
 /// </summary>
-public sealed class PanelMenu : MenuBase
+public sealed class PanelMenu : Vellmark.UI.Menu.MenuBase
 {
     /// <summary>Canvas units the panel travels, and the seconds it takes.</summary>
     public float Travel = 1200f;

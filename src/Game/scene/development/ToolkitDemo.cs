@@ -18,7 +18,7 @@ public sealed class ToolkitDemo : Component
     private static readonly MENU_ID[] Order = [MENU_ID.MAIN_MENU, MENU_ID.PAUSE_MENU, MENU_ID.GAME_OVER_MENU];
     private static readonly Color[] SparkColors = [Palette.Cyan, Palette.Amber, Palette.Violet, Palette.Acid];
 
-    internal MenuManager? _menus;
+    internal Vellmark.UI.Menu.MenuManager? _menus;
     internal Mover? _mover;
     internal int _waypoints;
     internal WallSparks? _fountain;

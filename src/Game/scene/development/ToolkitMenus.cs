@@ -22,7 +22,7 @@ internal static class ToolkitMenus
             Panel(scene, canvas, MENU_ID.PAUSE_MENU, "PAUSE MENU", Palette.Amber, out var sound1),
             Panel(scene, canvas, MENU_ID.GAME_OVER_MENU, "GAME OVER", Palette.Rose, out var sound2),
         };
-        var manager = canvas.AddComponent<MenuManager>();
+        var manager = canvas.AddComponent<Vellmark.UI.Menu.MenuManager>();
         manager._menus = menus;
         demo._menus = manager;
         demo._soundLabels = [sound0, sound1, sound2];

@@ -45,7 +45,8 @@ internal static class EffectTemplates
     internal static SceneObject Burst(Scene scene, string name, Color color, float size)
     {
         var root = scene.CreateObject(name);
-        root.AddComponent<SelfDestruct>().SelfDestructTime = 1.6f;
+        var life = root.AddComponent<ShelvedEffect>();
+        life.Life = 1.6f;
         var lift = new Vector3(0f, 0f, -0.6f);
 
         var flash = Effect(scene, "Flash", root.Transform, lift, Color.White.WithAlpha(0.7f), 1);
@@ -75,6 +76,7 @@ internal static class EffectTemplates
         chunks.LifetimeMin = 0.6f;
         chunks.LifetimeMax = 1.1f;
         chunks.Radius = 0.35f;
+        life._effects = [flash, sparks, chunks];
         return root;
     }
 

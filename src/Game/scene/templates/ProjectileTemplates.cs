@@ -15,6 +15,11 @@ internal static class ProjectileTemplates
     public const string Plasma = "Projectile.Plasma";
     public const string Venom = "Projectile.Venom";
     public const string Shard = "Projectile.Shard";
+    public const string Frost = "Projectile.Frost";
+    public const string Solar = "Projectile.Solar";
+    public const string Comet = "Projectile.Comet";
+    public const string Void = "Projectile.Void";
+    public const string Nova = "Projectile.Nova";
 
     /// <summary>How a projectile looks: core and glow colours, glow size (in radii), sparks and ribbon.</summary>
     private sealed record Look(Color Core, Color Glow, float Radius, float GlowSize, float SparkRate, float SparkLife, float RibbonWidth, int RibbonLength);
@@ -31,6 +36,16 @@ internal static class ProjectileTemplates
         Add(Venom, new Look(Color.FromHex("#E8FFE2"), Palette.Acid, 0.12f, 2.0f, 0f, 0f, 0.09f, 12));
         // The units' own projectiles: small red-orange splinters.
         Add(Shard, new Look(Color.FromHex("#FFE0D6"), Palette.Rose, 0.1f, 2.4f, 30f, 0.18f, 0f, 0));
+        // Ice blue with a frosty wake of slow, lingering flakes and a faint ribbon.
+        Add(Frost, new Look(Color.FromHex("#F2FEFF"), Color.FromHex("#8FE9FF"), 0.13f, 2.8f, 70f, 0.6f, 0.06f, 7));
+        // A small sun: gold, the widest glow of all and a dense crown of sparks.
+        Add(Solar, new Look(Color.FromHex("#FFF6C8"), Palette.Amber, 0.17f, 4.2f, 140f, 0.3f, 0f, 0));
+        // White-hot head with the longest tail, pink fading out.
+        Add(Comet, new Look(Color.FromHex("#FFFFFF"), Color.FromHex("#FF7AD9"), 0.13f, 2.4f, 25f, 0.35f, 0.16f, 18));
+        // A deep magenta core in a broad violet haze, trailing a dark ribbon.
+        Add(Void, new Look(Color.FromHex("#FF9BF0"), Color.FromHex("#7B3DFF"), 0.15f, 3.9f, 35f, 0.5f, 0.24f, 10));
+        // Mint and white, bright and quick, with a spray of short sparks and a short ribbon.
+        Add(Nova, new Look(Color.FromHex("#EFFFF7"), Palette.Mint, 0.14f, 3.2f, 160f, 0.16f, 0.1f, 6));
     }
 
     private static void Add(string name, Look look) => TemplateLibrary.Register(name, scene => Build(scene, name, look));

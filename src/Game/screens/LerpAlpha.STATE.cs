@@ -1,0 +1,10 @@
+namespace Dravolt;
+
+public sealed partial class LerpAlpha
+{
+    public enum STATE
+    {
+        IDLE = 0,
+        LERPING = 1,
+    }
+}

@@ -1,0 +1,71 @@
+using Platform;
+using Platform.UI;
+using Vellmark.GPG;
+
+namespace Dravolt;
+
+/// <summary>The paused game: its numbers, and the way on to play, the shop, signing out or quitting.</summary>
+public sealed class PauseMenu : MenuBase
+{
+    internal UiText? _money;
+    internal UiText? _wave;
+    internal UiText? _score;
+    internal UiText? _highScore;
+    internal SceneObject? _logoutButton;
+    internal SceneObject? _highscoreButton;
+    internal SceneObject? _reviewButton;
+    private bool _hooked;
+    private ShownNumber _shownWave;
+    private ShownNumber _shownScore;
+    private ShownNumber _shownHighScore;
+    private ShownNumber _shownMoney;
+
+    public void SetWave(int wave)
+    {
+        if (_wave != null && _shownWave.Changed(wave)) _wave.Text = ScreenNumbers.Wave(wave);
+    }
+
+    public void SetScore(int score)
+    {
+        if (_score != null && _shownScore.Changed(score)) _score.Text = ScreenNumbers.Plain(score);
+        ShowHighScore(Math.Max(score, ScreenNumbers.HighScore));
+    }
+
+    public void UpdateMoney()
+    {
+        var blocks = ScreenNumbers.Blocks;
+        if (_money != null && _shownMoney.Changed(blocks)) _money.Text = ScreenNumbers.Plain(blocks);
+    }
+
+    public void UpdateHighScore() => ShowHighScore(ScreenNumbers.HighScore);
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show) return;
+        _logoutButton?.SetActive(GPGInterface.IsAuthenticated() && Engine.Device.PlatformName != "IPhonePlayer");
+        _highscoreButton?.SetActive(true);
+        _reviewButton?.SetActive(true);
+    }
+
+    protected override void OnStart()
+    {
+        if (_hooked) return;
+        DravoltPersistence.OnBlocksChanged += BlocksChangedHandler;
+        _hooked = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!_hooked) return;
+        DravoltPersistence.OnBlocksChanged -= BlocksChangedHandler;
+        _hooked = false;
+    }
+
+    private void BlocksChangedHandler(int blocks) => UpdateMoney();
+
+    private void ShowHighScore(int best)
+    {
+        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.Text = ScreenNumbers.Plain(best);
+    }
+}

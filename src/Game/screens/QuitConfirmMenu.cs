@@ -1,0 +1,6 @@
+namespace Dravolt;
+
+/// <summary>Asks before the game quits.</summary>
+public sealed class QuitConfirmMenu : MenuBase
+{
+}

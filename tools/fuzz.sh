@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Fuzzes one reader of outside bytes with afl-fuzz for a bounded time: tools/fuzz.sh TARGET SECONDS
-# Targets: save, sync, assets, settings, server. The seed corpus is fuzz/corpus/TARGET (and the tokens of
+# Targets: save, sync, assets, settings, server, texts. The seed corpus is fuzz/corpus/TARGET (and the tokens of
 # fuzz/dict/TARGET.dict, where there is one); findings go to
 # out/fuzz/TARGET/findings (crashes/ and hangs/ hold the inputs; replay one with
 #   dotnet out/fuzz/TARGET/bin/Fuzz.dll TARGET < FILE
@@ -9,7 +9,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 target=${1:-}; seconds=${2:-}
-targets="save sync assets settings server"
+targets="save sync assets settings server texts"
 if [[ -z "$target" || -z "$seconds" || ! " $targets " =~ " $target " || ! "$seconds" =~ ^[0-9]+$ ]]; then
   echo "usage: tools/fuzz.sh TARGET SECONDS (TARGET one of: $targets)" >&2
   exit 2

@@ -4,6 +4,7 @@ using Pellarn;
 using Platform;
 using Vellmark.Ads;
 using Vellmark.GPG;
+using Vellmark.Language;
 using Vellmark.Persistence;
 
 namespace Fuzz;
@@ -19,6 +20,7 @@ public sealed class DataAssetTarget : IFuzzTarget
     [
         Parse<BulletSettings>, Parse<GunSettings>, Parse<PowerUp>, Parse<UnitDefinition>, Parse<WaveSettings>,
         Parse<GridSettings>, Parse<LayerSettings>, Parse<GameServicesIds>, Parse<AdNetworkIds>, Parse<ScriptableItemLock>,
+        Parse<LanguageTable>,
     ];
 
     public DataAssetTarget()

@@ -3,7 +3,7 @@ namespace Fuzz;
 /// <summary>The fuzz targets by the name <c>tools/fuzz.sh</c> and the seed corpus folders use.</summary>
 public static class Targets
 {
-    public static readonly string[] Names = ["save", "sync", "assets", "settings", "server"];
+    public static readonly string[] Names = ["save", "sync", "assets", "settings", "server", "texts"];
 
     public static IFuzzTarget Create(string name) => name switch
     {
@@ -12,6 +12,7 @@ public static class Targets
         "assets" => new DataAssetTarget(),
         "settings" => new SettingsTarget(),
         "server" => new ServerBodyTarget(),
+        "texts" => new TextTableTarget(),
         _ => throw new ArgumentException($"No fuzz target '{name}'.", nameof(name)),
     };
 }

@@ -175,9 +175,13 @@ public sealed partial class Main : Component
         _state = STATE.AUTHENTICATING;
     }
 
-    /// <summary>A sign-in never answered plays on signed out; should its answer still come, the next sync uses it.</summary>
+    /// <summary>
+    /// A sign-in never answered plays on signed out; should its answer still come, the next sync uses it. The wait
+    /// starts again while the service's own sign-in screen is up: the player is typing, and can cancel.
+    /// </summary>
     private void Authenticating()
     {
+        if (Engine.GameServices.IsAskingPlayer) _signInGivesUpAt = Time.UnscaledTime + SignInTimeOut;
         if (!_authenticationDone && Time.UnscaledTime <= _signInGivesUpAt) return;
         if (!_authenticationDone) Engine.Log.Write("Sign-in not answered; playing on without the account.");
         if (_authenticationDone && GPGInterface.IsAuthenticated())

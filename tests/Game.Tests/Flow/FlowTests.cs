@@ -58,6 +58,17 @@ public sealed class FlowTests
         PlayFromMainMenu();
     }
 
+    [Fact]
+    public void A_player_still_typing_at_the_sign_in_screen_is_not_given_up_on()
+    {
+        using var rig = new FlowRig(AutoLogin, s => { s.Silent = true; s.IsAskingPlayer = true; });
+        UntilState(Main.STATE.AUTHENTICATING);
+        Frames(60 * (int)(Main.SignInTimeOut * 2));
+        Assert.Equal(Main.STATE.AUTHENTICATING, TheFlow.State);
+        rig.Services.IsAskingPlayer = false;
+        UntilState(Main.STATE.SHOWING_MAIN_MENU, limit: 60 * ((int)Main.SignInTimeOut + 1));
+    }
+
     [Theory]
     [InlineData(100, false)]
     [InlineData(101, true)]

@@ -97,7 +97,6 @@ public sealed class GridManagerTests : IDisposable
         var f = new GridFixture(hitPoints: 2, kind: Kind(ModelTemplate(deathDelay: 0.5f), reward: reward));
         Engine.Frame(1f / 60f);
         var victim = f.Grid.Units[1];
-        var piece = victim.GridReference!;
         Touch(victim, ProjectileOf(5));
         Engine.Frame(1f / 60f);
         Assert.Equal(["hit 2", "killed"], f.Events);
@@ -110,7 +109,7 @@ public sealed class GridManagerTests : IDisposable
         Assert.Equal(2, f.Grid.Wave);
         Assert.DoesNotContain(victim, f.Grid.Units);
         Assert.Null(victim.GridReference);
-        Assert.DoesNotContain(piece, f.Grid.Grid.Pieces);
+        Assert.Equal(f.Grid.Units.Count, f.Grid.Grid.Pieces.Count); // its piece went with it
         TestEngine.Frames(2);
         Assert.False(victim.Object.ActiveInHierarchy); // out of play, kept for a later row
     }

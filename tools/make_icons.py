@@ -178,6 +178,8 @@ ICONS = [
     union(polygon([(-0.75, -0.55), (0.0, 0.0), (-0.75, 0.55)]), polygon([(0.0, -0.55), (0.75, 0.0), (0.0, 0.55)])),
     # 29 end the volley: a ball dropping into a tray
     union(circle(0, 0.35, 0.25), segment(-0.6, -0.15, -0.6, -0.55, 0.08), segment(-0.6, -0.55, 0.6, -0.55, 0.08), segment(0.6, -0.55, 0.6, -0.15, 0.08)),
+    # 30 finish the volley: two chevrons run up to a bar
+    union(polygon([(-0.8, -0.5), (-0.15, 0.0), (-0.8, 0.5)]), polygon([(-0.2, -0.5), (0.45, 0.0), (-0.2, 0.5)]), box(0.6, 0, 0.1, 0.55, 0.03)),
 ]
 
 

@@ -135,6 +135,9 @@ TEXTS = {
     "FASTER": ["Faster", "Быстрее", "Más rápido", "Accélérer", "Schneller", "Sneller", "Più veloce", "加速", "Acelerar", "빠르게"],
     "END_VOLLEY": ["End volley", "Закончить залп", "Terminar ráfaga", "Fin de salve", "Salve beenden", "Salvo stoppen", "Termina raffica",
                    "结束齐射", "Encerrar rajada", "사격 종료"],
+    "FINISH_VOLLEY": ["Finish", "Доиграть", "Acabar", "Finir", "Ausspielen", "Afmaken", "Concludi", "快进到底", "Concluir", "끝까지"],
+    # The run's seed on the game-over screen; {0} is the number.
+    "SEED": ["Seed {0}", "Сид {0}", "Semilla {0}", "Graine {0}", "Seed {0}", "Seed {0}", "Seme {0}", "种子 {0}", "Semente {0}", "시드 {0}"],
     "IN_USE": ["In use", "Выбрано", "En uso", "Équipée", "Aktiv", "In gebruik", "In uso", "使用中", "Em uso", "사용 중"],
     "BULLET_CLASSIC": ["Classic", "Классика", "Clásica", "Classique", "Klassik", "Klassiek", "Classico", "经典", "Clássica", "클래식"],
     "BULLET_EMBER": ["Ember", "Уголёк", "Brasa", "Braise", "Glut", "Gloed", "Brace", "余烬", "Brasa", "불씨"],

@@ -1,5 +1,10 @@
 using BenchmarkDotNet.Running;
 
+if (args is ["--finish-volley"])
+{
+    Bench.FinishVolleyMeasure.Run();
+    return;
+}
 // "--draw-picture FILE COUNT [perspective]" saves the draw benchmark's frame, to compare the look across changes.
 if (args.Length >= 3 && args[0] == "--draw-picture")
 {

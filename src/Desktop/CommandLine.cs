@@ -20,7 +20,8 @@ internal sealed class CommandLine
           --window-size WxH   open the window at W by H pixels (default 540x960); any shape plays
           --screenshot FILE   write the window to FILE (PNG) after the frames given by --frames (default 60)
           --data-dir DIR      keep saves, settings and the log in DIR (another "device")
-          --seed N            fix every random generator for a reproducible run
+          --seed N            fix every random generator for a reproducible run (without it the run draws a
+                              seed of its own, shown in the summary and on the game-over screen)
           --scene NAME        start the named scene instead of the game (development scenes)
           --lang CODE         show the game in one language for this run: en ru es fr de nl it zh pt ko
           --shuffle-order     step components in a new random order every frame (a test of order independence)
@@ -61,6 +62,9 @@ internal sealed class CommandLine
     public double? Latency { get; private set; }
     public AdMode Ads { get; private set; }
 
+    /// <summary>A run without --seed draws one of its own, so the summary and the game-over screen can name it.</summary>
+    public void ChooseSeed() => Seed ??= Random.Shared.Next(1, int.MaxValue);
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var line = new CommandLine();
@@ -95,6 +99,8 @@ internal sealed class CommandLine
         }
         if (line.Turns != null && !line.Autoplay)
             throw new CommandLineException("--turns needs --autoplay: only the built-in player ends turns on its own.");
+        if (line.Games != null && !line.Autoplay)
+            throw new CommandLineException("--games needs --autoplay: only the built-in player plays games on its own.");
         if (line.Screenshot != null && line.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))

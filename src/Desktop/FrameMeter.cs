@@ -30,10 +30,12 @@ internal sealed class FrameMeter
     public double WorstStartupMs => _worstStartupMs;
     public double BytesPerFrame => Measured == 0 ? 0 : _totalBytes / (double)Measured;
 
-    public void Begin()
+    /// <summary>Starts the frame's measure; returns its start, a <see cref="Stopwatch"/> timestamp.</summary>
+    public long Begin()
     {
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
+        return _startTicks;
     }
 
     public void End()

@@ -13,6 +13,7 @@ internal static class HeadlessHost
         var input = GameBoot.InputFor(line, window: null);
         var engine = GameBoot.Start(line, paths);
         var meter = new FrameMeter();
+        var finish = new FinishMeter();
         // The autoplayer's thinking is its own cost, not the game's: timed apart from the frame.
         var player = input != null ? new FrameMeter() : null;
         // A run counted in turns or games goes on until they are played.
@@ -23,13 +24,17 @@ internal static class HeadlessHost
             player?.Begin();
             input?.Sample(engine.Input);
             player?.End();
-            meter.Begin();
+            var start = meter.Begin();
             engine.Frame(FrameTime);
             meter.End();
             simulated += FrameTime * engine.TimeScale;
+            var before = finish.Frames;
+            finish.Run(engine, start, FrameTime);
+            // The burst's frames are frames of the scene like any other; the first was counted above.
+            if (finish.Frames > before) simulated += (finish.Frames - before - 1) * FrameTime * engine.TimeScale;
         }
         engine.Shutdown();
-        Console.WriteLine(RunSummary.Format(meter, player, simulated, engine.Stats));
+        Console.WriteLine(RunSummary.Format(meter, player, finish, simulated, engine));
         return 0;
     }
 }

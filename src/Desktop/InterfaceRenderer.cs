@@ -10,7 +10,8 @@ namespace Desktop;
 
 /// <summary>
 /// The interface pass: every canvas, lowest sorting order first, drawn depth first in hierarchy order so later
-/// siblings cover earlier ones. Scroll lists clip their content to their box.
+/// siblings cover earlier ones. Scroll lists clip their content to their box. The selection the keys or the pad
+/// moved wears a ring over its button.
 /// </summary>
 internal sealed class InterfaceRenderer
 {
@@ -21,8 +22,10 @@ internal sealed class InterfaceRenderer
     private readonly TextureLibrary _textures;
     private readonly WorldRenderer _world;
     private readonly List<Renderer> _previewed = new();
+    private static readonly Raylib_cs.Color FocusColor = new(255, 236, 140, 255);
     private float _scale;
     private int _height;
+    private SceneObject? _focused;
 
     public InterfaceRenderer(TextPainter painter, TextureLibrary textures, WorldRenderer world)
     {
@@ -35,6 +38,8 @@ internal sealed class InterfaceRenderer
     public void Draw(Platform.Scene scene, int height)
     {
         _height = height;
+        var events = scene.CurrentEventSystem;
+        _focused = events is { ShowSelection: true } ? events.SelectedObject : null;
         _canvases.Clear();
         scene.Collect(_canvases);
         _canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
@@ -80,7 +85,19 @@ internal sealed class InterfaceRenderer
         if (list != null) PushClip(ToWindow(UiRect.RectOf(obj)));
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].Object);
+        if (obj == _focused) DrawFocus(obj);
         if (list != null) PopClip();
+    }
+
+    /// <summary>A bright ring a little outside the button, rounded as its face is.</summary>
+    private void DrawFocus(SceneObject obj)
+    {
+        var box = ToWindow(UiRect.RectOf(obj));
+        var grow = 8f * _scale;
+        var ring = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2f * grow, box.Height + 2f * grow);
+        var radius = (obj.GetComponent<UiImage>()?.CornerRadius ?? 0f) * _scale + grow;
+        var roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2f, 7f * _scale), FocusColor);
     }
 
     private Rectangle ToWindow(Rect rect) =>

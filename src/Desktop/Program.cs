@@ -10,6 +10,7 @@ try
         return 0;
     }
     var paths = GameBoot.ResolvePaths(line);
+    line.ChooseSeed();
     return line.Headless ? HeadlessHost.Run(line, paths) : WindowHost.Run(line, paths);
 }
 catch (CommandLineException e)

@@ -4,16 +4,22 @@ using Platform;
 
 namespace Desktop;
 
-/// <summary>The end-of-run lines: frames, the game's counters, simulated time, the frame cost and the autoplayer's.</summary>
+/// <summary>
+/// The end-of-run lines: the seed that replays the run, frames, the game's counters, how volleys were finished when
+/// any were, simulated time, the frame cost and the autoplayer's.
+/// </summary>
 internal static class RunSummary
 {
-    public static string Format(FrameMeter meter, FrameMeter? player, double simulatedSeconds, RunStats stats)
+    public static string Format(FrameMeter meter, FrameMeter? player, FinishMeter finish, double simulatedSeconds, EngineInstance engine)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         text.AppendLine("Run summary");
+        if (engine.Seed is { } seed) text.AppendLine(inv, $"  seed: {seed} (--seed {seed} plays it again)");
         text.AppendLine(inv, $"  frames: {meter.Frames}");
-        foreach (var (name, value) in stats.All()) text.AppendLine(inv, $"  {name}: {value}");
+        foreach (var (name, value) in engine.Stats.All()) text.AppendLine(inv, $"  {name}: {value}");
+        if (finish.DrawnFrames > 0)
+            text.AppendLine(inv, $"  finishing volleys: {finish.DrawnFrames} drawn frames ({finish.LateFrames} after a second), {finish.Mean:0.0} frames each on average, {finish.Most} at most");
         text.AppendLine(inv, $"  simulated seconds: {simulatedSeconds:0.00}");
         text.AppendLine(inv, $"  worst start-up frame cost (first {FrameMeter.WarmUpFrames} frames): {meter.WorstStartupMs:0.000} ms");
         text.AppendLine(inv, $"  mean frame cost: {meter.MeanMs:0.000} ms");

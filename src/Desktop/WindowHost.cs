@@ -6,12 +6,17 @@ using Color = Raylib_cs.Color;
 
 namespace Desktop;
 
-/// <summary>The desktop window: samples input, runs the frame, draws the scene. Closing the window quits.</summary>
+/// <summary>
+/// The desktop window: samples input, runs the frame (and, while the game finishes a volley, more frames before
+/// drawing), draws the scene. F11 and Alt+Return switch full screen; the window's place and size are kept between
+/// runs; the cursor hides while the keys aim. Closing the window quits.
+/// </summary>
 internal static class WindowHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     private const int DefaultScreenshotFrames = 60;
+    private const int PlacementFrames = 60;
 
     public static int Run(CommandLine line, DataPaths paths)
     {
@@ -51,28 +56,45 @@ internal static class WindowHost
                 ShowStartupError(e.Message, line);
                 return 3;
             }
+            if (line.WindowSize == null) Restore(engine);
             renderer = new SceneRenderer(engine.Log);
             audio = RaylibAudio.Open(engine.Log);
             AudioListener.Output = audio;
             var fps = -1;
+            var finish = new FinishMeter();
+            var cursorHidden = false;
+            WindowPlacement? windowed = null;
             var frames = line.Frames ?? (line.Screenshot != null ? DefaultScreenshotFrames : int.MaxValue);
-            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine); frame++)
+            for (var frame = 0; frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose() && !GameBoot.TurnsDone(line, engine) && !GameBoot.GamesDone(line, engine); frame++)
             {
                 if (fps != engine.TargetFrameRate)
                 {
                     fps = engine.TargetFrameRate;
                     Raylib.SetTargetFPS(fps);
                 }
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (engine.Device.TakeResolutionRequest() is { } resolution) Apply(resolution);
                 input.Sample(engine.Input);
+                if (input.FullScreenAsked) windowed = ToggleFullScreen(windowed);
+                // Kept as it changes (a setting unchanged is not written again), so even a killed run remembers it.
+                if (frame % PlacementFrames == 0) (windowed ?? Placement()).Store(engine.Settings);
                 player?.Sample(engine.Input);
                 engine.Frame(frame == 0 ? 0f : Raylib.GetFrameTime());
+                finish.Run(engine, start, 1f / Math.Max(1, fps));
+                if (engine.Input.HideCursor != cursorHidden)
+                {
+                    cursorHidden = engine.Input.HideCursor;
+                    if (cursorHidden) Raylib.HideCursor();
+                    else Raylib.ShowCursor();
+                }
                 (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Scene);
                 Raylib.EndDrawing();
             }
             if (line.Screenshot != null) Screenshot.Save(line.Screenshot);
+            // A full-screen window is remembered as it stood before.
+            (windowed ?? Placement()).Store(engine.Settings);
             engine.Shutdown();
         }
         finally
@@ -83,6 +105,34 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Borderless over the whole monitor, the game letterboxed in it; back to the window as it was.</summary>
+    private static WindowPlacement? ToggleFullScreen(WindowPlacement? windowed)
+    {
+        var before = windowed ?? Placement();
+        Raylib.ToggleBorderlessWindowed();
+        return windowed == null ? before : null;
+    }
+
+    private static WindowPlacement Placement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The window where the last run left it, if a monitor still shows that place.</summary>
+    private static void Restore(EngineInstance engine)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (WindowPlacement.Load(engine.Settings)?.OnMonitors(monitors) is not { } place) return;
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>A resolution the game asked for: the window takes that size, full screen or not.</summary>

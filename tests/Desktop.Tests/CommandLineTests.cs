@@ -72,6 +72,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("too long", "--data-dir", "{dir}/{long}")]
     [InlineData("empty", "--data-dir", "")]
     [InlineData("turns without the player", "--headless", "--turns", "3")]
+    [InlineData("games without the player", "--headless", "--games", "3")]
     [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
     [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
     [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]
@@ -103,6 +104,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(code == 0, output);
         Assert.Contains("Log file", output);
         Assert.Contains("Run summary", output);
+    }
+
+    [Fact]
+    public void The_summary_names_the_seed_given_or_the_one_the_run_drew()
+    {
+        var given = Run(new Dictionary<string, string?>(), "--headless", "--frames", "5", "--data-dir", _dir, "--seed", "4242");
+        Assert.Contains("seed: 4242 (--seed 4242 plays it again)", given.Output);
+        var drawn = Run(new Dictionary<string, string?>(), "--headless", "--frames", "5", "--data-dir", _dir);
+        Assert.Matches(@"seed: (\d+) \(--seed \1 plays it again\)", drawn.Output);
     }
 
     [Theory]

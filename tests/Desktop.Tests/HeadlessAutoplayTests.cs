@@ -5,21 +5,30 @@ namespace Desktop.Tests;
 public class HeadlessAutoplayTests
 {
     [Fact]
+    public async Task Autoplay_plays_whole_games_through_the_screens_and_the_summary_counts_them()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dravolt-games-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var output = await Run(dir, "--games", "2", "--seed", "1");
+            Assert.Contains("  games: 2", output);
+            Assert.Contains("  best score: ", output);
+            Assert.Contains("  waves reached: ", output);
+            Assert.Contains("  mean frame cost: ", output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task Autoplay_runs_the_given_turns_and_the_summary_counts_them()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dravolt-autoplay-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { host, "--headless", "--autoplay", "--turns", "4", "--seed", "2", "--data-dir", dir }) start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await process.WaitForExitAsync(limit.Token);
-            var output = await stdout + await stderr;
-            Assert.True(process.ExitCode == 0, output);
+            var output = await Run(dir, "--turns", "4", "--seed", "2");
             Assert.Contains("  turns: 4", output);
             Assert.Contains("  waves reached: 5", output);
             Assert.Contains("  projectiles fired: ", output);
@@ -32,5 +41,21 @@ public class HeadlessAutoplayTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>The headless host with the built-in player; fails the test unless it ends with status 0.</summary>
+    private static async Task<string> Run(string dir, params string[] args)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { host, "--headless", "--autoplay", "--data-dir", dir }.Concat(args)) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(limit.Token);
+        var output = await stdout + await stderr;
+        Assert.True(process.ExitCode == 0, output);
+        return output;
     }
 }

@@ -72,7 +72,7 @@ public sealed partial class Main : Component
 
     protected override void OnUpdate()
     {
-        var escape = Engine.Input.GetKeyDown(Key.Escape);
+        var escape = Engine.Input.BackDown;
         switch (_state)
         {
             case STATE.LIMBO: Limbo(); break;

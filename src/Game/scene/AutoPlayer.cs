@@ -35,20 +35,20 @@ public sealed class AutoPlayer : IInputSource
     private const float StepDegrees = 1f;
     private const int RetryDelayFrames = 30;
     private const int TapFrames = 3;
-    /// <summary>Share of turns that begin with a slide of the gun; most slides go to an edge of the window.</summary>
-    private const float SlideChance = 0.35f;
     /// <summary>How often, playing the game, it lets a shot go anywhere instead of where it planned.</summary>
     private const float MissChance = 0.35f;
     /// <summary>Turns of one game it plays in earnest.</summary>
     private const int PatienceTurns = 40;
+    /// <summary>Share of turns that begin with a slide of the gun; most slides go to an edge of the window.</summary>
+    private const float SlideChance = 0.35f;
     /// <summary>Frames of a volley in the air, all fired, before asking for double speed, and before ending it.</summary>
     private const int DoubleSpeedAfter = 60 * 8;
     private const int EndVolleyAfter = 60 * 30;
 
     private readonly CastHit[] _hits = new CastHit[2];
     private readonly GameRandom _random;
-    private readonly MenuPlayer _menuPlayer;
     private readonly bool _hurry;
+    private readonly MenuPlayer _menuPlayer;
     private Scene? _scene;
     private PellarnMain? _main;
     private Aimer? _aimer;
@@ -61,16 +61,16 @@ public sealed class AutoPlayer : IInputSource
     private bool _held;
     private int _frame;
     private int _waiting;
-    private int _turnsThisGame;
     private bool _slid;
+    private int _turnsThisGame;
 
     /// <param name="seed">Fixes the player's own choices.</param>
     /// <param name="hurry">Whether long volleys are hurried; without it every turn has to end by itself.</param>
     public AutoPlayer(int? seed, bool hurry = true)
     {
         _random = new GameRandom(seed ?? 0);
-        _menuPlayer = new MenuPlayer(_random);
         _hurry = hurry;
+        _menuPlayer = new MenuPlayer(_random);
     }
 
     public void Sample(InputState input)
@@ -148,17 +148,15 @@ public sealed class AutoPlayer : IInputSource
     private void Hurry(InputState input, PellarnMain main)
     {
         if (!_hurry) return;
-        var frames = VolleyFrames(main);
-        if (frames == DoubleSpeedAfter) input.PressKey(Key.D);
-        if (frames > 0 && frames % EndVolleyAfter == 0) input.PressKey(Key.Return);
-    }
-
-    /// <summary>Frames since the whole volley left the gun, counted once a frame; 0 when none is out.</summary>
-    private int VolleyFrames(PellarnMain main)
-    {
         var volleyOut = main.State == PellarnMain.STATE.SHOOTING && main.PlayerGun is { State: Gun.STATE.EMPTY };
-        _waiting = volleyOut ? _waiting + 1 : 0;
-        return _waiting;
+        if (!volleyOut)
+        {
+            _waiting = 0;
+            return;
+        }
+        _waiting++;
+        if (_waiting == DoubleSpeedAfter) input.PressKey(Key.D);
+        if (_waiting % EndVolleyAfter == 0) input.PressKey(Key.Return);
     }
 
     private void Tap(UiButton button)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
-using Vellmark.Ads;
 
 namespace Dravolt.Scenes;
 
@@ -33,15 +32,10 @@ public static class GameScene
         (main._right1, main._right2) = Strips(scene, root.Transform, field.Origin.Position.X + field.Grid.GridWidth + 1.3f, "Right");
         main._menuManager = ScreensBuilder.Build(scene, root.Transform, field, GameOverLine(scene, field));
 
-        var ads = scene.CreateObject("Ads", root.Transform);
-        main._adInitializer = ads.AddComponent<AdsInitializer>();
-        main._adInitializer.GameIdAndroid = "dravolt-android";
-        main._adInitializer.GameIdIOS = "dravolt-ios";
-        main._gameOverAd = scene.CreateObject("GameOverAd", ads.Transform).AddComponent<AdsWrapper>();
-        main._gameOverAd.AdId = "Interstitial_Android";
-        main._rewardedAd = scene.CreateObject("RewardedAd", ads.Transform).AddComponent<AdsWrapper>();
-        main._rewardedAd.AdId = "Rewarded_Android";
-        main._sync = scene.CreateObject("CloudSync", root.Transform).AddComponent<GPGSyncPersistence>();
+        (main._adInitializer, main._gameOverAd, main._rewardedAd) = ServiceParts.Ads(scene, root.Transform);
+        main._sync = ServiceParts.Sync(scene, root.Transform);
+        var controls = root.AddComponent<PlayerControls>();
+        (controls._flow, controls._menus, controls._aimer) = (main, main._menuManager, field.Aimer);
         return root;
     }
 

@@ -43,7 +43,7 @@ public sealed class LanguageMenu : MenuBase
 
     protected override void OnUpdate()
     {
-        if (IsShown && Engine.Input.GetKeyDown(Key.Escape)) Close();
+        if (IsShown && Engine.Input.BackDown) Close();
     }
 
     private void Mark()

@@ -40,6 +40,12 @@ public static class Engine
         set => Running.TargetFrameRate = value;
     }
 
+    public static bool FastForward
+    {
+        get => Running.FastForward;
+        set => Running.FastForward = value;
+    }
+
     public static float TimeScale
     {
         get => Running.TimeScale;

@@ -62,6 +62,11 @@ public sealed class EngineInstance
     public double UnscaledTime { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// The game asks its host to play frames out faster than it draws them: whole frames, the same as watched ones,
+    /// several per drawn frame (<see cref="FrameBurst"/>), until the game drops the request.
+    /// </summary>
+    public bool FastForward { get; set; }
     public int? Seed { get; }
     /// <summary>Steps run in a new random order every frame, in this scene and every one after a reload.</summary>
     public bool ShufflesOrder => _shuffleSeed != null;

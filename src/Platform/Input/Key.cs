@@ -15,4 +15,11 @@ public enum Key
     F2,
     F3,
     Backspace,
+    A,
+    F,
+    Left,
+    Right,
+    Up,
+    Down,
+    Shift,
 }

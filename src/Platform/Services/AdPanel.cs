@@ -64,7 +64,7 @@ public sealed class AdPanel : Component
     protected override void OnUpdate()
     {
         var now = Scene.Engine.UnscaledTime;
-        if (Scene.Engine.Input.GetKeyDown(Key.Escape)) _closeRequested = true;
+        if (Scene.Engine.Input.BackDown) _closeRequested = true;
         switch (_state)
         {
             case STATE.LIMBO:

@@ -59,7 +59,7 @@ public sealed class ListCard : Component
 
     protected override void OnUpdate()
     {
-        if (Scene.Engine.Input.GetKeyDown(Key.Escape)) Close();
+        if (Scene.Engine.Input.BackDown) Close();
     }
 
     private void Close() => Scene.Destroy(Object);

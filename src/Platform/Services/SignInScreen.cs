@@ -85,7 +85,7 @@ public sealed class SignInScreen : Component
     {
         var input = Scene.Engine.Input;
         input.TextEntryActive = NameField!.IsFocused || PasswordField!.IsFocused;
-        if (input.GetKeyDown(Key.Escape)) { Cancel(); return; }
+        if (input.BackDown) { Cancel(); return; }
         NameField.Edit(input);
         PasswordField!.Edit(input);
         if (input.GetKeyDown(Key.Tab))

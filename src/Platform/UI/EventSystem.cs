@@ -5,9 +5,9 @@ namespace Platform.UI;
 /// <summary>
 /// Takes the pointer (the mouse, or the first touch) once per frame, finds the topmost graphic under it on every
 /// canvas, and tells buttons and scroll lists what happened. Pressing a button selects it; pressing nothing clears
-/// the selection.
+/// the selection. The keys and the pad move the selection too (<c>EventSystem.Navigation.cs</c>).
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEvent _event = new();
@@ -60,6 +60,7 @@ public sealed class EventSystem : Component
         var screen = touching ? input.FirstTouchPosition : _wasTouching ? _pointer : input.MousePosition;
         _wasTouching = touching;
         Process(screen, held);
+        Navigate();
     }
 
     /// <summary>The topmost pointer-taking graphic at a screen point, over every canvas.</summary>
@@ -71,7 +72,7 @@ public sealed class EventSystem : Component
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            var hit = TopmostIn(canvas.Object, canvas.ScreenToCanvas(screen));
+            var hit = TopmostIn(canvas.Object, canvas.ScreenToCanvas(screen), clipLists: true);
             if (hit != null) return hit;
         }
         return null;
@@ -150,7 +151,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Depth first in drawing order; the last hit wins, as it is drawn on top. Lists clip their content.</summary>
-    private static Graphic? TopmostIn(SceneObject obj, Vector2 point)
+    private static Graphic? TopmostIn(SceneObject obj, Vector2 point, bool clipLists)
     {
         if (!obj.ActiveSelf) return null;
         Graphic? found = null;
@@ -161,11 +162,11 @@ public sealed class EventSystem : Component
                 found = g;
         }
         var list = obj.GetComponent<ScrollList>();
-        if (list != null && list.Enabled && !UiRect.RectOf(obj).Contains(point)) return found;
+        if (clipLists && list != null && list.Enabled && !UiRect.RectOf(obj).Contains(point)) return found;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var hit = TopmostIn(children[i].Object, point);
+            var hit = TopmostIn(children[i].Object, point, clipLists);
             if (hit != null) found = hit;
         }
         return found;

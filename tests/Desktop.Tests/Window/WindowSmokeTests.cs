@@ -9,7 +9,7 @@ public class WindowSmokeTests
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public unsafe void Default_scene_draws_the_arena_its_units_and_labels_in_each_projection(bool perspective)
+    public unsafe void The_round_scene_draws_the_arena_its_units_and_labels_in_each_projection(bool perspective)
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display == null, "no display and no Xvfb");
@@ -56,6 +56,41 @@ public class WindowSmokeTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public unsafe void The_game_opens_on_its_title()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display == null, "no display and no Xvfb");
+        var dir = Path.Combine(Path.GetTempPath(), "dravolt-window-" + Guid.NewGuid().ToString("N")[..8]);
+        var shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var output = Run(display.Name, "--seed", "3", "--data-dir", dir, "--frames", "40", "--screenshot", shot);
+            Assert.True(File.Exists(shot), output);
+            var image = Raylib.LoadImage(shot);
+            var colors = Raylib.LoadImageColors(image);
+            try
+            {
+                var title = 0;
+                for (var i = 0; i < image.Width * image.Height; i++)
+                {
+                    var c = colors[i];
+                    if (c.R > 230 && c.G > 180 && c.G < 230 && c.B < 120) title++;      // the gold of the title
+                }
+                Assert.True(title > 3000, $"title pixels {title}: {output}");
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colors);
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

@@ -8,9 +8,10 @@ namespace Pellarn;
 /// <summary>
 /// Turns the finger into the two actions of a turn: a press near the gun slides it, a press higher up aims.
 /// While aiming a drag line follows the finger and, once the drag is long enough, the aim line predicts the first
-/// bounces; releasing after a long enough drag fires. After firing, input waits until the turn re-arms the aimer.
+/// bounces; releasing after a long enough drag fires. The keys and the pad aim too (<c>Aimer.Keys.cs</c>). After
+/// firing, input waits until the turn re-arms the aimer.
 /// </summary>
-public sealed class Aimer : Component
+public sealed partial class Aimer : Component
 {
     public enum STATE
     {
@@ -18,6 +19,7 @@ public sealed class Aimer : Component
         DOWN_AIMING = 1,
         DOWN_MOVING = 2,
         DISABLED = 3,
+        KEY_AIMING = 4,
     }
 
     private const float DegToRad = 0.017453292f;
@@ -73,10 +75,16 @@ public sealed class Aimer : Component
     {
         if (_cam == null || _gunTransform == null) return;
         var pressed = PressedPoint(out var point);
+        WatchPointer(pressed);
         switch (_state)
         {
             case STATE.UP:
+                if (Keys(pressed)) break;
                 if (pressed && !Paused) Press(point);
+                break;
+            case STATE.KEY_AIMING:
+                if (Keys(pressed)) break;
+                if (pressed) Press(point);
                 break;
             case STATE.DOWN_AIMING:
                 Aim(pressed, point);

@@ -6,7 +6,7 @@ namespace Pellarn;
 /// <summary>
 /// Runs play itself: aim, volley, every projectile at rest, the rows advance, and the game goes on or is over.
 /// Owns the grid manager and the player's gun, keeps the power-ups that strengthen the coming volleys, runs the
-/// optional double speed and notices a unit crushing the gun. Tells the game flow what happened through its events.
+/// optional double speed and the finish of a volley, and notices a unit crushing the gun. Tells the game flow what happened through its events.
 /// </summary>
 public sealed class PellarnMain : Component
 {
@@ -40,6 +40,7 @@ public sealed class PellarnMain : Component
     private bool _continue;
     private bool _doubleSpeed;
     private bool _speedIsDouble;
+    private bool _finishing;
     private float _turnStart;
 
     public event Action? OnAllBulletsFired;
@@ -86,6 +87,14 @@ public sealed class PellarnMain : Component
     public Transform? GetPlayerPos() => _playerGun?.Transform;
 
     public void DoubleSpeed(bool on) => _doubleSpeed = on;
+
+    /// <summary>The rest of the volley is played out at once by the host, frame for frame as it would be watched.</summary>
+    public void FinishVolley()
+    {
+        if (_state == STATE.SHOOTING) _finishing = true;
+    }
+
+    public bool Finishing => _finishing;
 
     public void KillAllBullets()
     {
@@ -141,8 +150,11 @@ public sealed class PellarnMain : Component
                 Aiming();
                 break;
             case STATE.SHOOTING:
+                // Not while the game is paused: a paused frame changes nothing, and the burst would only spin.
+                Engine.FastForward = _finishing && Engine.TimeScale > 0f;
                 if (_playerGun!.AllBulletsStopped())
                 {
+                    StopFinishing();
                     OnAllBulletsStopped?.Invoke();
                     _playerGun.SetColliderToTrigger(true);
                     _gridManager!.StartMoving();
@@ -283,6 +295,17 @@ public sealed class PellarnMain : Component
         Engine.Stats.Max(RoundStats.WavesReached, GetWave());
         Engine.Stats.Max(RoundStats.LongestTurn, (long)MathF.Ceiling(now - _turnStart));
         _turnStart = now;
+    }
+
+    private void StopFinishing()
+    {
+        _finishing = false;
+        Scene.Engine.FastForward = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_finishing) StopFinishing();
     }
 
     private void HandleDoubleSpeed()

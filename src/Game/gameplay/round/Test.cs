@@ -7,7 +7,7 @@ namespace Pellarn;
 /// <summary>
 /// Development driver: runs the round controller with no game flow around it, scrolls the background an eighth of
 /// its texture per row advance, and stands in for the controls still to come: D is the hurry-up's double speed,
-/// Return its end-the-volley, both only while the hurry-up would show (every projectile out, not all at rest), R after a
+/// Return its end-the-volley, F its finish of the volley, all only while the hurry-up would show (every projectile out, not all at rest), R after a
 /// game over the retry.
 /// </summary>
 public sealed class Test : Component
@@ -43,6 +43,7 @@ public sealed class Test : Component
         if (!_hurryUp) return;
         if (input.GetKeyDown(Key.D)) _main.DoubleSpeed(true);
         if (input.GetKeyDown(Key.Return)) _main.KillAllBullets();
+        if (input.GetKeyDown(Key.F)) _main.FinishVolley();
     }
 
     public void Quit() => Engine.Quit();

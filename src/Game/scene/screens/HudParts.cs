@@ -43,7 +43,10 @@ internal static class HudParts
         return ui;
     }
 
-    /// <summary>The group revealed a few seconds into a volley: double speed, and ending the volley at once.</summary>
+    /// <summary>
+    /// The group revealed a few seconds into a volley: double speed, ending the volley at once, and finishing it (the
+    /// rest played out within a second, as it would have gone).
+    /// </summary>
     public static SceneObject HurryUp(Platform.Scene scene, Transform parent, PellarnMain main)
     {
         var hurry = ScreenKit.Box(scene, "HurryUp", parent, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 60f), new Vector2(0f, 240f));
@@ -52,8 +55,10 @@ internal static class HudParts
         fade._image = backing;
         fade.Speed = 4f;
         var h = hurry.Transform;
-        ScreenKit.ActionButton(scene, h, new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(440f, 130f), Icon.FASTER, "FASTER", ScreenLook.Play, () => main.DoubleSpeed(true));
-        ScreenKit.ActionButton(scene, h, new Vector2(0.73f, 0.5f), Vector2.Zero, new Vector2(440f, 130f), Icon.END_VOLLEY, "END VOLLEY", ScreenLook.Danger, main.KillAllBullets);
+        ScreenKit.ActionButton(scene, h, new Vector2(0.18f, 0.5f), Vector2.Zero, new Vector2(320f, 130f), Icon.FASTER, "FASTER", ScreenLook.Play, () => main.DoubleSpeed(true));
+        ScreenKit.ActionButton(scene, h, new Vector2(0.82f, 0.5f), Vector2.Zero, new Vector2(320f, 130f), Icon.END_VOLLEY, "END VOLLEY", ScreenLook.Danger, main.KillAllBullets);
+        // Third and last child: the keys and the pad find it there.
+        ScreenKit.ActionButton(scene, h, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 130f), Icon.FINISH_VOLLEY, "FINISH", ScreenLook.Shop, main.FinishVolley);
         hurry.Object.SetActive(false);
         return hurry.Object;
     }

@@ -77,7 +77,7 @@ internal static class MenuScreens
     {
         var parts = ScreenParts<QuitConfirmMenu>.Create(scene, "QuitConfirmMenu", canvas, ScreenLook.Shade);
         var screen = parts.Screen;
-        var panel = ScreenKit.Placed(scene, "Panel", parts.Column, Middle, Vector2.Zero, new Vector2(920f, 760f));
+        var panel = ScreenKit.Placed(scene, "Panel", parts.Column, Middle, Vector2.Zero, new Vector2(920f, 880f));
         ScreenKit.Panel(panel, ScreenLook.Panel);
         var p = panel.Transform;
         ScreenKit.IconAt(scene, "Icon", p, Icon.QUIT, Top, new Vector2(0f, -120f), 120f, ScreenLook.Danger);

@@ -50,6 +50,7 @@ internal static class ScreenTexts
         ["NOT NOW"] = TEXTS.NOT_NOW,
         ["FASTER"] = TEXTS.FASTER,
         ["END VOLLEY"] = TEXTS.END_VOLLEY,
+        ["FINISH"] = TEXTS.FINISH_VOLLEY,
         ["IN USE"] = TEXTS.IN_USE,
         ["Tap a bullet to use it. Locked ones cost blocks."] = TEXTS.SHOP_HINT,
         ["NEW"] = TEXTS.NEW,

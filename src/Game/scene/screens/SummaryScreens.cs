@@ -27,10 +27,11 @@ internal static class SummaryScreens
         ScreenKit.Button(scene, screen, BUTTON.QUIT, p, Top, new Vector2(0f, -990f), 780f, Icon.QUIT, "QUIT", ScreenLook.Danger);
         // Last, so the screen keeps its order when signing out is not offered.
         screen._logoutButton = ScreenKit.Button(scene, screen, BUTTON.LOGOUT, p, Top, new Vector2(0f, -1190f), 780f, Icon.SIGN_OUT, "SIGN OUT", ScreenLook.Neutral);
-        var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 130f), new Vector2(600f, ScreenKit.RoundButton));
-        screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.15f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
-        screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);
-        sound.Add(ScreenKit.SoundButton(scene, screen, row.Transform, new Vector2(0.85f, 0.5f), Vector2.Zero));
+        var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 130f), new Vector2(860f, ScreenKit.RoundButton));
+        screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.09f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
+        screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.3f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);
+        sound.Add(ScreenKit.SoundButton(scene, screen, row.Transform, new Vector2(0.51f, 0.5f), Vector2.Zero));
+        VolumeSlider.Build(scene, row.Transform, new Vector2(0.82f, 0.5f), Vector2.Zero, new Vector2(280f, ScreenKit.RoundButton));
         return screen;
     }
 
@@ -47,6 +48,8 @@ internal static class SummaryScreens
         (screen._score, screen._highScore, screen._money) = Numbers(scene, p, -420f);
         ScreenKit.Button(scene, screen, BUTTON.RETRY, p, Top, new Vector2(0f, -690f), 780f, Icon.RETRY, "PLAY AGAIN", ScreenLook.Play);
         ScreenKit.Button(scene, screen, BUTTON.SHOP, p, Top, new Vector2(0f, -890f), 780f, Icon.SHOP, "BULLET SHOP", ScreenLook.Shop);
+        var seed = ScreenKit.LabelAt(scene, "Seed", p, Top, new Vector2(0f, -1030f), new Vector2(700f, 50f), "", 36, ScreenLook.Muted);
+        seed.Object.AddComponent<SeedLabel>()._label = seed;
         var row = ScreenKit.Placed(scene, "Row", p, Bottom, new Vector2(0f, 150f), new Vector2(600f, ScreenKit.RoundButton));
         screen._highscoreButton = ScreenKit.IconButton(scene, screen, BUTTON.HIGHSCORE, row.Transform, new Vector2(0.15f, 0.5f), Vector2.Zero, Icon.TROPHY, ScreenLook.Neutral);
         screen._reviewButton = ScreenKit.IconButton(scene, screen, BUTTON.REVIEW, row.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Icon.STAR, ScreenLook.Neutral);

@@ -11,6 +11,8 @@ public sealed class SoundManager : Component
 {
     public const string SOUND_STATUS = "VELLMARK_SOUND";
     public const string MUSIC_STATUS = "VELLMARK_MUSIC";
+    /// <summary>The master volume while the sound is on, 0 to 1.</summary>
+    public const string SOUND_VOLUME = "SOUND_VOLUME";
 
     private static SoundManager? _instance;
 
@@ -21,6 +23,15 @@ public sealed class SoundManager : Component
 
     public static bool IsSoundOn => Engine.Settings.GetInt(SOUND_STATUS, 1) == 1;
     public static bool IsMusicOn => Engine.Settings.GetInt(MUSIC_STATUS, 1) == 1;
+    public static float Volume
+    {
+        get
+        {
+            // A hand-edited settings file may hold anything.
+            var volume = Engine.Settings.GetFloat(SOUND_VOLUME, 1f);
+            return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        }
+    }
 
     /// <summary>The live manager, if one has started.</summary>
     public static SoundManager? Instance => _instance;
@@ -37,11 +48,19 @@ public sealed class SoundManager : Component
         return on;
     }
 
+    /// <summary>Kept whether or not the sound is on; heard at once when it is.</summary>
+    public static void SetVolume(float volume)
+    {
+        Engine.Settings.SetFloat(SOUND_VOLUME, Math.Clamp(volume, 0f, 1f));
+        Engine.Settings.Save();
+        if (IsSoundOn) AudioListener.Volume = Volume;
+    }
+
     public static void PlaySound(int clip, bool skipIfStillPlaying) => _instance?.Play(clip, skipIfStillPlaying);
 
     private static void Store(string key, bool on)
     {
-        AudioListener.Volume = on ? 1f : 0f;
+        AudioListener.Volume = on ? Volume : 0f;
         Engine.Settings.SetInt(key, on ? 1 : 0);
         Engine.Settings.Save();
     }

@@ -95,6 +95,8 @@ public sealed partial class Texts
         YOU = 86,
         LOADING_LIST = 87,
         COULD_NOT_LOAD = 88,
-        TOTAL = 89,
+        FINISH_VOLLEY = 89,
+        SEED = 90,
+        TOTAL = 91,
     }
 }

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Platform;
+using Platform.UI;
+using Vellmark.Language;
+
+namespace Dravolt;
+
+/// <summary>The run's seed on its label, in the current language, so a player can play the same run again with --seed.</summary>
+public sealed class SeedLabel : Component
+{
+    internal UiText? _label;
+    private bool _hooked;
+
+    protected override void OnEnabled() => Show();
+
+    protected override void OnStart()
+    {
+        Texts.OnLanguageChanged += Show;
+        _hooked = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_hooked) Texts.OnLanguageChanged -= Show;
+    }
+
+    private void Show()
+    {
+        var label = _label;
+        if (label == null) return;
+        if (Engine.Seed is not { } seed)
+        {
+            label.Text = "";
+            return;
+        }
+        label.Font = Texts.GetFont(Texts.TEXTS.SEED, label.Font);
+        label.Text = Texts.Get(Texts.TEXTS.SEED).Replace("{0}", seed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+}

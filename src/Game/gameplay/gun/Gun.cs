@@ -107,6 +107,7 @@ public sealed class Gun : Component
     {
         if (_state == STATE.LIMBO) return;
         _magazine?.Rewind();
+        _model?.Rewind();
         _newBulletConfig = null;
         ResetDamageModifier();
         _bulletsToFire = 0;

@@ -32,6 +32,7 @@ public sealed class ServerTests : IDisposable
     [InlineData("/v1/saved-games/open", "[1, 2]", "BAD_INPUT")]
     [InlineData("/v1/saved-games/x/commit", "{\"version\": \"one\"}", "BAD_INPUT")]
     [InlineData("/v1/leaderboards/best_score/scores", "{\"score\": 1e400}", "BAD_INPUT")]
+    [InlineData("/v1/saved-games/x/commit", "{\"version\": 0, \"data\": \"AAEC\", \"playedMs\": 9223372036854775807}", "BAD_INPUT")]
     public async Task Bad_bodies_get_a_400_that_says_why(string path, string body, string status)
     {
         var token = await SignIn("ann", create: true);

@@ -26,7 +26,7 @@ public static class ContentLibrary
     /// <summary>Loads "name.json" (name may contain folders, "BulletShopItems/Laser").</summary>
     public static T Load<T>(string name) where T : DataAsset
     {
-        var path = Path.Combine(Root, name + ".json");
+        var path = PathOf(name);
         if (Loaded.TryGetValue(path, out var cached))
             return cached as T ?? throw new DataAssetException($"{path}: loaded before as {cached.GetType().Name}, not {typeof(T).Name}.");
         if (!File.Exists(path)) throw new DataAssetException($"{path}: data asset '{name}' is missing.");
@@ -34,6 +34,16 @@ public static class ContentLibrary
         asset.Name = Path.GetFileNameWithoutExtension(path);
         Loaded[path] = asset;
         return asset;
+    }
+
+    /// <summary>Names come from data files, so a name that leads out of the content folder is refused, not followed.</summary>
+    private static string PathOf(string name)
+    {
+        var root = Path.GetFullPath(Root);
+        var path = name.Contains('\0', StringComparison.Ordinal) ? null : Path.GetFullPath(Path.Combine(root, name + ".json"));
+        if (path == null || !path.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new DataAssetException($"{root}: data asset name '{name}' leads out of the content folder.");
+        return path;
     }
 
     /// <summary>Every asset in a folder, in file-name order.</summary>

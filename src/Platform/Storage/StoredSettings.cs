@@ -115,7 +115,10 @@ public sealed class StoredSettings
                 ?? throw new JsonException("the settings file is not a JSON object");
             foreach (var (key, value) in node)
             {
-                if (value is JsonValue v) _values[key] = (JsonValue)v.DeepClone();
+                if (value is not JsonValue v) continue;
+                // Strings are decoded only when asked for: a bad one must fail here, not when the game reads it.
+                if (v.GetValueKind() == JsonValueKind.String) v.GetValue<string>();
+                _values[key] = (JsonValue)v.DeepClone();
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)

@@ -64,7 +64,9 @@ public static class ServiceServer
             if (Authorize(http, desk) is not { } player) return Unauthorized();
             var request = await Body<CommitRequest>(http);
             if (request.Data == null) return Error(ServiceStatus.BAD_INPUT, "A commit needs the data.");
-            if (request.PlayedMs is < 0) return Error(ServiceStatus.BAD_INPUT, "The played time is out of range.");
+            // Checked before it becomes a TimeSpan, which cannot hold every long.
+            if (request.PlayedMs is < 0 || request.PlayedMs > (long)GameStore.MaxPlayedTime.TotalMilliseconds)
+                return Error(ServiceStatus.BAD_INPUT, "The played time is out of range.");
             var change = new SavedGameMetadataChange
             {
                 Description = request.Description,

@@ -14,6 +14,7 @@ public sealed class GameStore
     public const long MaxScore = 1_000_000_000_000;
     public const int MaxNameLength = 32;
     public const int MinPasswordLength = 6;
+    public static readonly TimeSpan MaxPlayedTime = TimeSpan.FromDays(36500);
     public static readonly TimeSpan TokenLifetime = TimeSpan.FromDays(30);
 
     private readonly string _connectionString;
@@ -165,7 +166,7 @@ public sealed class GameStore
     {
         if (data.Length > MaxSaveBytes) return Reply<SavedGameMetadata>.Fail(ServiceStatus.TOO_LARGE, $"A saved game holds at most {MaxSaveBytes} bytes.");
         if (change.Description is { Length: > 500 }) return Reply<SavedGameMetadata>.Fail(ServiceStatus.BAD_INPUT, "The description is too long.");
-        if (change.PlayedTime is { } played && (played < TimeSpan.Zero || played > TimeSpan.FromDays(36500)))
+        if (change.PlayedTime is { } played && (played < TimeSpan.Zero || played > MaxPlayedTime))
             return Reply<SavedGameMetadata>.Fail(ServiceStatus.BAD_INPUT, "The played time is out of range.");
         using var connection = Open();
         using var transaction = connection.BeginTransaction();

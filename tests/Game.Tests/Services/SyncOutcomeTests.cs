@@ -56,6 +56,16 @@ public sealed class SyncOutcomeTests : IDisposable
                 return new(Saves.Live("player-A", 6, blocks: 90, best: 700, "laser"), (true, true, false), true,
                     [.. Opened, "corrupt file", .. Tags("none", 0, "player-A", 6), "Reset game", .. Uploaded],
                     local => Assert.True(Same(Saves.Make("player-B", 0), local)));
+            case "3 corrupt bytes under a new player's record":
+                services.SetCloud(ServicesRig.SaveName, [1, 2, 3]);
+                return new(Saves.Live("none", 2, blocks: 55), (false, true, false), true,
+                    [.. Opened, "corrupt file", .. Tags("none", 0, "none", 2), "Local save newer", .. Uploaded],
+                    local => Assert.True(Same(Saves.Make(Me, 2, blocks: 55), local)));
+            case "player B's record here, the player's cloud tied to player B too":
+                services.SetCloud(ServicesRig.SaveName, Saves.Make("player-B", 1, blocks: 15).ToBytes());
+                return new(Saves.Live("player-B", 6, blocks: 90, best: 700), (true, true, false), true,
+                    [.. Opened, .. Tags("player-B", 1, "player-B", 6), "Local replaced with online data", .. Uploaded],
+                    local => Assert.True(Same(Saves.Make(Me, 1, blocks: 15), local)));
             case "cloud version 2":
                 services.SetCloud(ServicesRig.SaveName, Saves.WithVersion(Saves.Make(Me, 30, blocks: 999), 2));
                 return new(Saves.Live(Me, 4), (false, false, true), false,
@@ -66,6 +76,11 @@ public sealed class SyncOutcomeTests : IDisposable
                 return new(Saves.Live("none", 0), (true, true, false), true,
                     [.. Opened, .. Tags(Me, 12, "none", 0), "Local replaced with online data", .. Uploaded],
                     local => Assert.True(Same(Saves.Make(Me, 12, blocks: 120, best: 300, "laser"), local)));
+            case "the player's cloud tied to someone else":
+                services.SetCloud(ServicesRig.SaveName, Saves.Make("player-9", 3, blocks: 15).ToBytes());
+                return new(Saves.Live(Me, 6, blocks: 70, best: 700), (true, true, false), true,
+                    [.. Opened, .. Tags("player-9", 3, Me, 6), "Local replaced with online data", .. Uploaded],
+                    local => Assert.True(Same(Saves.Make(Me, 3, blocks: 15, best: 700), local)));
             case "cloud 5 / local 7":
                 services.SetCloud(ServicesRig.SaveName, Saves.Make(Me, 5, blocks: 10).ToBytes());
                 return new(Saves.Live(Me, 7, blocks: 70, unlocked: "laser"), (false, false, false), true,
@@ -98,8 +113,11 @@ public sealed class SyncOutcomeTests : IDisposable
     [InlineData("player B on player A's device")]
     [InlineData("3 corrupt bytes")]
     [InlineData("3 corrupt bytes, player B on player A's device")]
+    [InlineData("3 corrupt bytes under a new player's record")]
+    [InlineData("player B's record here, the player's cloud tied to player B too")]
     [InlineData("cloud version 2")]
     [InlineData("fresh install pulling tag 12")]
+    [InlineData("the player's cloud tied to someone else")]
     [InlineData("cloud 5 / local 7")]
     [InlineData("cloud 9 / local 4")]
     [InlineData("equal")]

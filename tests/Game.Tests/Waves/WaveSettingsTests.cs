@@ -103,5 +103,10 @@ public class WaveSettingsTests
         var noWaves = Settings(Category(1f));
         noWaves.MaxWave = 0;
         Assert.Throws<DataAssetException>(() => noWaves.Validate());
+
+        // Checked wave by wave: two billion waves would keep start-up busy for minutes.
+        var endless = Settings(Category(1f));
+        endless.MaxWave = 2_000_000_000;
+        Assert.Throws<DataAssetException>(() => endless.Validate());
     }
 }

@@ -48,6 +48,17 @@ public class ContentLibraryTests
         Assert.Contains("NoSuchAsset.json", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("../content-outside")]
+    [InlineData("Bullets/../../content-outside")]
+    [InlineData("/etc/content-outside")]
+    [InlineData("nul\0byte")]
+    public void A_name_that_leads_out_of_the_content_folder_is_refused(string name)
+    {
+        var e = Assert.Throws<DataAssetException>(() => ContentLibrary.Load<Sample>(name));
+        Assert.Contains("leads out of the content folder", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_asset_the_disk_will_not_give_names_its_file()
     {

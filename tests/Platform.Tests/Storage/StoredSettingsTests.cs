@@ -56,6 +56,8 @@ public class StoredSettingsTests : IDisposable
         { "a duplicate key", "{ \"KM_LANG\": \"German\", \"KM_LANG\": \"French\" }"u8.ToArray() },
         { "not an object", "[1, 2]"u8.ToArray() },
         { "not UTF-8", new byte[] { (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}' } },
+        { "a value not UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC9, (byte)' ', (byte)'"', (byte)'}' } },
+        { "a value with half a character", "{ \"a\": \"\\ud800\" }"u8.ToArray() },
         { "too large", Encoding.UTF8.GetBytes("{" + new string(' ', StoredSettings.MaxFileBytes) + "}") },
     };
 

@@ -5,6 +5,9 @@ namespace Pellarn;
 /// <summary>How hard each new row is: units per row as curves over the game's progress, and the unit categories.</summary>
 public sealed partial class WaveSettings : DataAsset
 {
+    /// <summary>Every wave up to <see cref="MaxWave"/> is checked when the file is read, so the count is kept to what a game can reach.</summary>
+    public const int MaxWaveLimit = 10_000;
+
     public int MaxWave = 200;
     public Curve MinUnitsPerWave = new();
     public Curve MaxUnitsPerWave = new();
@@ -19,7 +22,7 @@ public sealed partial class WaveSettings : DataAsset
 
     public override void Validate()
     {
-        if (MaxWave < 1) throw new DataAssetException($"MaxWave must be 1 or more, not {MaxWave}.");
+        if (MaxWave is < 1 or > MaxWaveLimit) throw new DataAssetException($"MaxWave must be from 1 to {MaxWaveLimit}, not {MaxWave}.");
         if (MinUnitsPerWave == null || MaxUnitsPerWave == null || Categories == null)
             throw new DataAssetException("MinUnitsPerWave, MaxUnitsPerWave and Categories must be given.");
         for (var c = 0; c < Categories.Length; c++)

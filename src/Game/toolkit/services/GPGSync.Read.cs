@@ -67,9 +67,15 @@ public partial class GPGSync<T>
     {
         if (corrupt)
         {
-            // Unreadable bytes are overwritten, but never with another player's record.
+            // Unreadable bytes are overwritten, but never with another player's record, and a record tied to
+            // nobody becomes the player's before it goes up, as it does over an empty cloud.
             var others = local.GoogleID != SyncDataBase.NoPlayer && local.GoogleID != UserID();
             if (others) ResetFor(local);
+            else if (local.GoogleID == SyncDataBase.NoPlayer)
+            {
+                local.GoogleID = UserID();
+                _save = true;
+            }
             _toSave = local.ToBytes();
             return others ? "Reset game" : "Local save newer";
         }
@@ -80,13 +86,15 @@ public partial class GPGSync<T>
             _cloudSaveIsFromNewerBuild = true;
             return "save file is from newer version of the game.";
         }
-        if (local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID != cloud.GoogleID)
+        // Only the player's own record, against a cloud record that says the same, is settled by the save tags.
+        if (local.GoogleID != UserID() || local.GoogleID != cloud.GoogleID)
         {
-            // Progress made here before the first sign-in belongs to whoever signs in first; another player's does not.
-            var unclaimed = local.GoogleID == SyncDataBase.NoPlayer ? Copy(local) : null;
+            // Progress made here before the first sign-in belongs to whoever signs in first, and the player's own
+            // record stays theirs whatever their cloud claims; another player's does not.
+            var players = local.GoogleID == SyncDataBase.NoPlayer || local.GoogleID == UserID() ? Copy(local) : null;
             cloud.GoogleID = UserID();
             local.Replace(cloud);
-            if (unclaimed != null) local.Merge(unclaimed);
+            if (players != null) local.Merge(players);
             LastSyncedData.Replace(cloud);
             _save = true;
             _toSave = local.ToBytes();

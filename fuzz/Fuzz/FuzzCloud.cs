@@ -18,6 +18,7 @@ internal sealed class FuzzCloud : IGameServices
 
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => true;
+    public bool IsAskingPlayer => false;
     public string PlayerId => Player;
     public string PlayerName => "Player One";
 

@@ -32,6 +32,9 @@ internal sealed class CommandLine
           --fault MODE        fault mode of the embedded services: {FaultModes.Names}
           --latency SECONDS   latency of the slow fault mode (default 3)
           --ads MODE          the local ad network's mode: {AdModes.Names}
+          --chaos SEED        a soak (with --headless --autoplay): the services' and the ads' fault modes switch and
+                              the time scale jumps at moments drawn from SEED; the player also signs in and shops;
+                              a non-zero exit names what went wrong
           --verbose           show every log line on the terminal, not only the notices
           --help              show this text
         """;
@@ -46,6 +49,8 @@ internal sealed class CommandLine
     public int? Turns { get; private set; }
     public int? Games { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The seed of the soak's faults and time jumps (--chaos).</summary>
+    public int? Chaos { get; private set; }
     public string? Screenshot { get; private set; }
     public (int Width, int Height)? WindowSize { get; private set; }
     public string? DataDir { get; private set; }
@@ -62,8 +67,11 @@ internal sealed class CommandLine
     public double? Latency { get; private set; }
     public AdMode Ads { get; private set; }
 
-    /// <summary>A run without --seed draws one of its own, so the summary and the game-over screen can name it.</summary>
-    public void ChooseSeed() => Seed ??= Random.Shared.Next(1, int.MaxValue);
+    /// <summary>
+    /// A run without --seed draws one of its own, so the summary and the game-over screen can name it; a soak plays
+    /// from its chaos seed, so the one number replays it.
+    /// </summary>
+    public void ChooseSeed() => Seed ??= Chaos ?? Random.Shared.Next(1, int.MaxValue);
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -83,6 +91,7 @@ internal sealed class CommandLine
                 case "--turns": line.Turns = PositiveInt(args, ref i); break;
                 case "--games": line.Games = PositiveInt(args, ref i); break;
                 case "--seed": line.Seed = Int(args, ref i); break;
+                case "--chaos": line.Chaos = Int(args, ref i); break;
                 case "--screenshot": line.Screenshot = Value(args, ref i); break;
                 case "--window-size": line.WindowSize = Size(args, ref i); break;
                 case "--data-dir": line.DataDir = Folder(args, ref i); break;
@@ -101,6 +110,10 @@ internal sealed class CommandLine
             throw new CommandLineException("--turns needs --autoplay: only the built-in player ends turns on its own.");
         if (line.Games != null && !line.Autoplay)
             throw new CommandLineException("--games needs --autoplay: only the built-in player plays games on its own.");
+        if (line.Chaos != null && !(line.Headless && line.Autoplay))
+            throw new CommandLineException("--chaos needs --headless and --autoplay: the soak is played by the built-in player.");
+        if (line.Chaos != null && line.Services != null)
+            throw new CommandLineException("--chaos switches the embedded services' faults; a server has its own.");
         if (line.Screenshot != null && line.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless.");
         if (line.Services != null && (line.Fault != null || line.CloudDir != null || line.Player != null || line.Latency != null))

@@ -22,14 +22,16 @@ internal static class GameBoot
         return string.IsNullOrEmpty(variable) ? DataPaths.Resolve(FolderName, DataDirVariable, null) : DataFolderCheck.Usable(variable, DataDirVariable);
     }
 
-    public static EngineInstance Start(CommandLine line, DataPaths paths)
+    public static EngineInstance Start(CommandLine line, DataPaths paths) => Start(line, paths, OutsideServices.Create(line));
+
+    /// <summary>Starts on services the caller keeps, to switch their modes while the game runs.</summary>
+    public static EngineInstance Start(CommandLine line, DataPaths paths, OutsideServices services)
     {
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
         if (line.Language is { } language) Texts.RunIn(language);
-        var services = OutsideServices.Create(line);
         return Engine.Start(new EngineOptions
         {
             Mailbox = services.Mailbox,
@@ -45,7 +47,7 @@ internal static class GameBoot
 
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
-        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry) : window;
+        line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry, venturesome: line.Chaos != null) : window;
 
     /// <summary>With --games the run ends once that many games have been lost and their retry screen is up.</summary>
     public static bool GamesDone(CommandLine line, EngineInstance engine) =>

@@ -14,29 +14,50 @@ internal sealed class OutsideServices
     public const string CloudDirVariable = "DRAVOLT_CLOUD_DIR";
     public const string DatabaseName = "services.db";
 
-    private OutsideServices(Mailbox mailbox, IGameServices gameServices, LocalAdNetwork ads)
+    private readonly Lock _faultLock = new();
+    private ServiceDesk? _desk;
+    private FaultMode _fault;
+
+    private OutsideServices(Mailbox mailbox, LocalAdNetwork ads, FaultMode fault, Func<OutsideServices, IGameServices> connect)
     {
         Mailbox = mailbox;
-        GameServices = gameServices;
         Ads = ads;
+        _fault = fault;
+        GameServices = connect(this);
     }
 
     public Mailbox Mailbox { get; }
     public IGameServices GameServices { get; }
     public LocalAdNetwork Ads { get; }
 
+    /// <summary>Switches the embedded services' fault mode, now or, before the first request opens them, from the start.</summary>
+    public void SwitchFault(FaultMode mode)
+    {
+        lock (_faultLock)
+        {
+            _fault = mode;
+            if (_desk != null) _desk.Mode = mode;
+        }
+    }
+
     public static OutsideServices Create(CommandLine line)
     {
         var mailbox = new Mailbox();
         var ads = new LocalAdNetwork(mailbox, line.Ads);
+        var fault = line.Fault ?? FaultMode.NORMAL;
         if (line.Services is { } server)
-            return new OutsideServices(mailbox, new GameServicesClient(new HttpBackend(server), mailbox, ""), ads);
+            return new OutsideServices(mailbox, ads, fault, _ => new GameServicesClient(new HttpBackend(server), mailbox, ""));
         var database = Path.Combine(CloudFolder(line.CloudDir), DatabaseName);
-        var mode = line.Fault ?? FaultMode.NORMAL;
         var latency = TimeSpan.FromSeconds(line.Latency ?? 3);
         // Opened by the first request, on a worker: a run that never signs in never touches the cloud folder.
-        var backend = new EmbeddedBackend(() => new ServiceDesk(new GameStore(database, Catalog.Default()), mode, latency));
-        return new OutsideServices(mailbox, new GameServicesClient(backend, mailbox, LocalPlayer(line.Player)), ads);
+        return new OutsideServices(mailbox, ads, fault, services =>
+            new GameServicesClient(new EmbeddedBackend(() => services.OpenDesk(database, latency)), mailbox, LocalPlayer(line.Player)));
+    }
+
+    private ServiceDesk OpenDesk(string database, TimeSpan latency)
+    {
+        var store = new GameStore(database, Catalog.Default());
+        lock (_faultLock) return _desk = new ServiceDesk(store, _fault, latency);
     }
 
     /// <summary>--cloud-dir wins, then the environment variable, then a folder beside the user's data folders.</summary>

@@ -33,4 +33,16 @@ internal static class RunSummary
         text.Append(inv, $"  bytes allocated per frame: {meter.BytesPerFrame:0.0}");
         return text.ToString();
     }
+
+    /// <summary>The soak's lines: the modes switched on and the time jumps, then what the watch found.</summary>
+    public static string Soak(Chaos chaos, SoakWatch watch)
+    {
+        var text = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        text.AppendLine("Soak");
+        text.AppendLine(inv, $"  time jumps: {chaos.Pauses} pauses, {chaos.Doubles} at double speed");
+        foreach (var (name, count) in chaos.Switches) text.AppendLine(inv, $"  switched to {name}: {count}");
+        text.Append(watch.Summary());
+        return text.ToString();
+    }
 }

@@ -38,6 +38,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_soak_plays_from_its_chaos_seed_unless_a_seed_is_given()
+    {
+        var soak = CommandLine.Parse(new[] { "--headless", "--autoplay", "--games", "3", "--chaos", "7" });
+        soak.ChooseSeed();
+        Assert.Equal((7, 7), (soak.Chaos, soak.Seed));
+        var seeded = CommandLine.Parse(new[] { "--headless", "--autoplay", "--chaos", "7", "--seed", "2" });
+        seeded.ChooseSeed();
+        Assert.Equal((7, 2), (seeded.Chaos, seeded.Seed));
+    }
+
+    [Fact]
     public void Service_flags_are_read()
     {
         var line = CommandLine.Parse(new[] { "--cloud-dir", "/tmp/c", "--player", "Bo", "--fault", "refuse-signin", "--latency", "0.5", "--ads", "show-hangs" });
@@ -76,6 +87,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("screenshot without the window", "--headless", "--screenshot", "{dir}/shot.png")]
     [InlineData("a fault mode for a server", "--services", "http://127.0.0.1:5080", "--fault", "slow")]
     [InlineData("a cloud folder for a server", "--services", "http://127.0.0.1:5080", "--cloud-dir", "{dir}")]
+    [InlineData("chaos without the player", "--headless", "--chaos", "1")]
+    [InlineData("chaos in the window", "--autoplay", "--chaos", "1")]
+    [InlineData("chaos against a server", "--headless", "--autoplay", "--chaos", "1", "--services", "http://127.0.0.1:5080")]
     public void Mistakes_stop_with_one_line(string what, params string[] args)
     {
         var filled = args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal)

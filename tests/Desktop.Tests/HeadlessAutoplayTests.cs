@@ -43,8 +43,53 @@ public class HeadlessAutoplayTests
         }
     }
 
+    [Fact]
+    public async Task A_short_soak_plays_its_games_through_switching_faults_and_passes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dravolt-soak-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var output = await Run(dir, "--games", "3", "--chaos", "5", "--cloud-dir", Path.Combine(dir, "cloud"));
+            Assert.Contains("  games: 3", output);
+            Assert.Contains("  soak games checked: 3", output);
+            Assert.Matches(@"time jumps: \d+ pauses, \d+ at double speed", output);
+            Assert.Contains("  switched to fault ", output);
+            Assert.Contains("  switched to ads ", output);
+            Assert.EndsWith("Soak passed", output.TrimEnd());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A save file the game can never write (a folder stands in its place) fails the soak, by name.</summary>
+    [Fact]
+    public async Task A_soak_that_finds_a_fault_exits_non_zero_naming_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dravolt-soak-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(Path.Combine(dir, "persistent.bin"));
+        try
+        {
+            var (code, output) = await Start(dir, "--games", "2", "--chaos", "5", "--cloud-dir", Path.Combine(dir, "cloud"));
+            Assert.Equal(1, code);
+            Assert.Contains("Soak failed: the save file did not read back after game 1", output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>The headless host with the built-in player; fails the test unless it ends with status 0.</summary>
     private static async Task<string> Run(string dir, params string[] args)
+    {
+        var (code, output) = await Start(dir, args);
+        Assert.True(code == 0, output);
+        return output;
+    }
+
+    private static async Task<(int Code, string Output)> Start(string dir, params string[] args)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -54,8 +99,6 @@ public class HeadlessAutoplayTests
         var stderr = process.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         await process.WaitForExitAsync(limit.Token);
-        var output = await stdout + await stderr;
-        Assert.True(process.ExitCode == 0, output);
-        return output;
+        return (process.ExitCode, await stdout + await stderr);
     }
 }

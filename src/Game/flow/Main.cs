@@ -17,6 +17,8 @@ namespace Dravolt;
 public sealed partial class Main : Component
 {
     private const float SplashSeconds = 4f;
+    /// <summary>A sign-in the services never answer is given up after this much unscaled time, as every other wait is.</summary>
+    internal const float SignInTimeOut = 20f;
     private const float ScrollStep = 0.125f;
 
     internal AdsInitializer? _adInitializer;
@@ -34,6 +36,7 @@ public sealed partial class Main : Component
 
     private BulletSettings? _selectedBullet;
     private float _timeToContinue;
+    private double _signInGivesUpAt;
     internal float _gameOverDelayTime = 1f;
     private float _scrollPos;
     private STATE _state;
@@ -138,9 +141,7 @@ public sealed partial class Main : Component
         if (Time.UnscaledTime <= _timeToContinue) return;
         if (GPGInterface.AutoLogin)
         {
-            _authenticationDone = false;
-            GPGInterface.Login();
-            _state = STATE.AUTHENTICATING;
+            SignIn();
         }
         else
         {
@@ -154,11 +155,8 @@ public sealed partial class Main : Component
         if (_login)
         {
             _login = false;
-            // Cleared first: a sign-in that is already done answers from inside the call.
-            _authenticationDone = false;
             Show(MenuManager.MENU.LOGIN_MENU, false);
-            GPGInterface.Login();
-            _state = STATE.AUTHENTICATING;
+            SignIn();
         }
         else if (_no)
         {
@@ -168,10 +166,25 @@ public sealed partial class Main : Component
         }
     }
 
+    private void SignIn()
+    {
+        // Cleared first: a sign-in that is already done answers from inside the call.
+        _authenticationDone = false;
+        _signInGivesUpAt = Time.UnscaledTime + SignInTimeOut;
+        GPGInterface.Login();
+        _state = STATE.AUTHENTICATING;
+    }
+
+    /// <summary>
+    /// A sign-in never answered plays on signed out; should its answer still come, the next sync uses it. The wait
+    /// starts again while the service's own sign-in screen is up: the player is typing, and can cancel.
+    /// </summary>
     private void Authenticating()
     {
-        if (!_authenticationDone) return;
-        if (GPGInterface.IsAuthenticated())
+        if (Engine.GameServices.IsAskingPlayer) _signInGivesUpAt = Time.UnscaledTime + SignInTimeOut;
+        if (!_authenticationDone && Time.UnscaledTime <= _signInGivesUpAt) return;
+        if (!_authenticationDone) Engine.Log.Write("Sign-in not answered; playing on without the account.");
+        if (_authenticationDone && GPGInterface.IsAuthenticated())
         {
             _syncReturnState = STATE.INITIALIZING;
             StartSync();

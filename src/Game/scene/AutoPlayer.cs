@@ -66,11 +66,12 @@ public sealed class AutoPlayer : IInputSource
 
     /// <param name="seed">Fixes the player's own choices.</param>
     /// <param name="hurry">Whether long volleys are hurried; without it every turn has to end by itself.</param>
-    public AutoPlayer(int? seed, bool hurry = true)
+    /// <param name="venturesome">Whether it also signs in and out, pauses and shops now and then.</param>
+    public AutoPlayer(int? seed, bool hurry = true, bool venturesome = false)
     {
         _random = new GameRandom(seed ?? 0);
         _hurry = hurry;
-        _menuPlayer = new MenuPlayer(_random);
+        _menuPlayer = new MenuPlayer(_random, venturesome);
     }
 
     public void Sample(InputState input)

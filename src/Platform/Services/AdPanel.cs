@@ -30,6 +30,9 @@ public sealed class AdPanel : Component
     public UiButton? Close;
     public UiButton? Body;
 
+    /// <summary>The countdown is over and the panel waits to be closed (a hanging one).</summary>
+    public bool WaitingToClose => _state == STATE.WAITING;
+
     /// <summary>Raised once when the show ends, with how; never for a hanging panel.</summary>
     public event Action<AdShowCompletionState>? Ended;
     public event Action? Clicked;

@@ -11,6 +11,8 @@ public interface IGameServices
     bool IsInitialized { get; }
     /// <summary>A player is signed in; false before anyone signed in.</summary>
     bool IsSignedIn { get; }
+    /// <summary>The service's own sign-in screen is up, waiting for the player to type or cancel.</summary>
+    bool IsAskingPlayer { get; }
     /// <summary>The signed-in player's id at the service, "" when nobody is signed in.</summary>
     string PlayerId { get; }
     /// <summary>The name the player signed in with, "" when nobody is signed in.</summary>

@@ -29,6 +29,9 @@ public sealed class LocalAdNetwork : IAdNetwork
     /// <summary>A panel is on the screen.</summary>
     public bool IsShowing => _showing is { IsDestroyed: false };
 
+    /// <summary>The panel on the screen, if one is.</summary>
+    public AdPanel? Showing => IsShowing ? _showing : null;
+
     public void Initialize(string gameId, bool testMode, bool loadPerPlacement, IAdInitializationListener listener)
     {
         if (Mode == AdMode.SILENT) return;

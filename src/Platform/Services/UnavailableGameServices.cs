@@ -9,6 +9,7 @@ public sealed class UnavailableGameServices : IGameServices
 
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => false;
+    public bool IsAskingPlayer => false;
     public string PlayerId => "";
     public string PlayerName => "";
 

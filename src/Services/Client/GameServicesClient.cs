@@ -31,6 +31,7 @@ public sealed class GameServicesClient : IGameServices
 
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => _token != null;
+    public bool IsAskingPlayer => _signInScreen != null;
     public string PlayerId { get; private set; } = "";
     public string PlayerName { get; private set; } = "";
 

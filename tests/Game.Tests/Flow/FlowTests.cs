@@ -38,6 +38,37 @@ public sealed class FlowTests
         Assert.True(GPGInterface.AutoLogin);
     }
 
+    /// <summary>The soak found the flow waiting on a silent sign-in for ever; it gives up as every other wait does.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sign_in_never_answered_is_given_up_and_the_game_plays_on_signed_out(bool autoLogin)
+    {
+        using var rig = new FlowRig(autoLogin ? AutoLogin : null, s => s.Silent = true);
+        if (!autoLogin)
+        {
+            UntilState(Main.STATE.SHOWING_LOGIN_MENU);
+            Press(Menus._loginMenu, MenuManager.BUTTON.LOGIN);
+        }
+        UntilState(Main.STATE.AUTHENTICATING);
+        Frames(60 * 10);
+        Assert.Equal(Main.STATE.AUTHENTICATING, TheFlow.State);
+        UntilState(Main.STATE.SHOWING_MAIN_MENU, limit: 60 * (int)Main.SignInTimeOut);
+        Assert.False(GPGInterface.IsAuthenticated());
+        PlayFromMainMenu();
+    }
+
+    [Fact]
+    public void A_player_still_typing_at_the_sign_in_screen_is_not_given_up_on()
+    {
+        using var rig = new FlowRig(AutoLogin, s => { s.Silent = true; s.IsAskingPlayer = true; });
+        UntilState(Main.STATE.AUTHENTICATING);
+        Frames(60 * (int)(Main.SignInTimeOut * 2));
+        Assert.Equal(Main.STATE.AUTHENTICATING, TheFlow.State);
+        rig.Services.IsAskingPlayer = false;
+        UntilState(Main.STATE.SHOWING_MAIN_MENU, limit: 60 * ((int)Main.SignInTimeOut + 1));
+    }
+
     [Theory]
     [InlineData(100, false)]
     [InlineData(101, true)]

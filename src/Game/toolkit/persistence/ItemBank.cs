@@ -14,6 +14,9 @@ public sealed class ItemBank : IPersistentItem<ItemBank>
 
     public bool IsItemLocked(string itemID) => _items.Count == 0 || !_items.TryGetValue(itemID, out var locked) || locked;
 
+    /// <summary>Every id unlocked, in the order first set.</summary>
+    public IEnumerable<string> Unlocked => _items.Where(item => !item.Value).Select(item => item.Key);
+
     public void UnLock(string itemID)
     {
         ArgumentNullException.ThrowIfNull(itemID);

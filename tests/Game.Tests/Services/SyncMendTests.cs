@@ -45,6 +45,23 @@ public sealed class SyncMendTests : IDisposable
         Assert.True(DravoltPersistence.TimeToSync);
     }
 
+    /// <summary>A kill while the claim went up left the record tied to nobody, and the next sync gave it way to the cloud's.</summary>
+    [Fact]
+    public void A_record_claimed_for_the_player_is_on_the_device_before_it_goes_up()
+    {
+        var local = Saves.Live(Vellmark.Persistence.SyncDataBase.NoPlayer, 3, blocks: 70, unlocked: "bullet.shard");
+        var onDevice = "";
+        _rig.Log.LineWritten += line =>
+        {
+            if (line != "OSKERIN - CommitUpdate") return;
+            var file = new DravoltSyncData();
+            file.Load(new Vellmark.Persistence.SaveReader(Engine.Files.ReadAll(file.FileName)));
+            onDevice = file.GoogleID;
+        };
+        new SyncRun().Run(local);
+        Assert.Equal(Me, onDevice);
+    }
+
     [Fact]
     public void An_answer_that_comes_after_the_time_out_changes_nothing()
     {

@@ -102,6 +102,9 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
                 _syncDone = false;
                 if (_metadata != null && _toSave != null)
                 {
+                    // The device keeps what was decided before the cloud hears of it: a record claimed for the
+                    // player and then lost with the game would come back tied to nobody and give way to the cloud's.
+                    if (_save && ReferenceEquals(_localData, PersistenceManager<T>.Data)) PersistenceManager<T>.Save(false);
                     _updateMetaData = new SavedGameMetadataChange();
                     Log("CommitUpdate");
                     _committingDone = false;

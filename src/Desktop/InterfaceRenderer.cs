@@ -143,7 +143,7 @@ internal sealed class InterfaceRenderer
 
     private void DrawText(UiText text, Outline? outline)
     {
-        if (text.Text.Length == 0) return;
+        if (text.Shown.Length == 0) return;
         var box = ToWindow(text.CanvasRect);
         var chain = _painter.Fonts.ChainFor(text.DrawnFont);
         var spacing = MathF.Max(0.1f, text.LineSpacing);
@@ -151,11 +151,11 @@ internal sealed class InterfaceRenderer
         var scale = _scale * MathF.Max(0.01f, text.Transform.LossyScale.Y);
         float size;
         if (text.BestFit)
-            size = _layout.Fit(chain, text.Text, box.Width, box.Height, text.MinSize * scale, text.MaxSize * scale, spacing, text.Wrap);
+            size = _layout.Fit(chain, text.Shown, box.Width, box.Height, text.MinSize * scale, text.MaxSize * scale, spacing, text.Wrap);
         else
         {
             size = text.FontSize * scale;
-            _layout.Break(chain, text.Text, size, box.Width, text.Wrap);
+            _layout.Break(chain, text.Shown, size, box.Width, text.Wrap);
         }
         var color = text.DrawnColor;
         if (outline != null)
@@ -180,7 +180,7 @@ internal sealed class InterfaceRenderer
         var top = box.Y + (box.Height - blockHeight) * row * 0.5f;
         for (var i = 0; i < lines.Count; i++)
         {
-            var piece = text.Text.AsSpan(lines[i].Start, lines[i].Length);
+            var piece = text.Shown.Slice(lines[i].Start, lines[i].Length);
             var width = _painter.Measure(chain, piece, size);
             var x = box.X + (box.Width - width) * column * 0.5f;
             _painter.Draw(chain, piece, new Vector2(x, top + i * step) + shift, size, color);

@@ -300,6 +300,21 @@ public sealed class ContractTests
         Assert.Equal(0, Engine.Mailbox.Pending);
     }
 
+    [Fact]
+    public void A_device_sign_in_never_answered_ends_as_a_network_error_and_the_next_one_signs_in()
+    {
+        using var rig = new ServicesRig(ServicesRig.Embedded);
+        var ann = rig.Client("Ann");
+        rig.Desk.Mode = FaultMode.SILENT;
+        var box = rig.StartSignIn(ann, "Ann");
+        Assert.Equal(ServiceStatus.NETWORK_ERROR, Pump.Wait(box));
+        Assert.False(ann.IsSignedIn);
+
+        rig.Desk.Mode = FaultMode.NORMAL;
+        Assert.Equal(ServiceStatus.SUCCESS, Pump.Wait(rig.StartSignIn(ann, "Ann")));
+        Assert.True(ann.IsSignedIn);
+    }
+
     [Theory, MemberData(nameof(Kinds))]
     public void Saved_games_answer_not_initialized_until_enabled(string kind)
     {

@@ -14,7 +14,7 @@ internal sealed class TextLayout
     public IReadOnlyList<(int Start, int Length)> Lines => _lines;
     public float Widest { get; private set; }
 
-    public void Break(FontChain chain, string text, float size, float maxWidth, bool wrap)
+    public void Break(FontChain chain, ReadOnlySpan<char> text, float size, float maxWidth, bool wrap)
     {
         _lines.Clear();
         Widest = 0f;
@@ -28,7 +28,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>The largest size from <paramref name="max"/> down to <paramref name="min"/> pixels at which the text fits; lines stay broken for it.</summary>
-    public float Fit(FontChain chain, string text, float width, float height, float min, float max, float lineSpacing, bool wrap)
+    public float Fit(FontChain chain, ReadOnlySpan<char> text, float width, float height, float min, float max, float lineSpacing, bool wrap)
     {
         float lo = MathF.Max(1f, min), hi = MathF.Max(lo, max);
         if (Fits(chain, text, hi, width, height, lineSpacing, wrap)) return hi;
@@ -42,13 +42,13 @@ internal sealed class TextLayout
         return lo;
     }
 
-    private bool Fits(FontChain chain, string text, float size, float width, float height, float lineSpacing, bool wrap)
+    private bool Fits(FontChain chain, ReadOnlySpan<char> text, float size, float width, float height, float lineSpacing, bool wrap)
     {
         Break(chain, text, size, width, wrap);
         return Widest <= width + 0.5f && _lines.Count * size * lineSpacing <= height + 0.5f;
     }
 
-    private void BreakParagraph(FontChain chain, string text, int start, int length, float size, float maxWidth)
+    private void BreakParagraph(FontChain chain, ReadOnlySpan<char> text, int start, int length, float size, float maxWidth)
     {
         var end = start + length;
         var lineStart = start;
@@ -59,7 +59,7 @@ internal sealed class TextLayout
         while (i < end)
         {
             var used = char.IsHighSurrogate(text[i]) && i + 1 < end ? 2 : 1;
-            var glyph = _painter.Measure(chain, text.AsSpan(i, used), size);
+            var glyph = _painter.Measure(chain, text.Slice(i, used), size);
             var cjk = text[i] >= 0x2E80;
             if (text[i] == ' ') { lastBreak = i; widthAtBreak = lineWidth; }
             else if (cjk && i > lineStart) { lastBreak = i; widthAtBreak = lineWidth; }

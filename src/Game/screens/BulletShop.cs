@@ -104,6 +104,6 @@ public sealed class BulletShop : MenuBase
 
     private void UpdateMoney()
     {
-        if (_money != null) _money.Text = ScreenNumbers.Plain(ScreenNumbers.Blocks);
+        if (_money != null) _money.SetNumber("", ScreenNumbers.Blocks);
     }
 }

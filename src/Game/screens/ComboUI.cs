@@ -52,7 +52,7 @@ public sealed partial class ComboUI : Component
     {
         _state = STATE.HIDDEN;
         if (_comboText != null) _comboText.Enabled = false;
-        SetText(_multiplierText, "");
+        if (_multiplierText != null) _multiplierText.Text = "";
         SetText(_messageText, "");
         _show = false;
     }
@@ -102,7 +102,7 @@ public sealed partial class ComboUI : Component
     private bool SetMessage()
     {
         if (_comboText != null) _comboText.Enabled = true;
-        if (_multiplier >= 2) SetText(_multiplierText, ScreenNumbers.Plain(_multiplier) + "X");
+        if (_multiplier >= 2) _multiplierText?.SetNumber("", _multiplier, "X");
         var chosen = false;
         for (var i = 0; i < Messages.Length; i++)
         {

@@ -37,32 +37,40 @@ public sealed partial class GameMenu : MenuBase
 
     public void SetWave(int wave)
     {
-        if (_wave != null && _shownWave.Changed(wave)) _wave.Text = ScreenNumbers.Wave(wave);
+        if (_wave != null && _shownWave.Changed(wave)) _wave.SetNumber(ScreenNumbers.WavePrefix, wave);
     }
 
     /// <summary>The best label shows the higher of the two while a record is being set.</summary>
     public void SetScore(int score)
     {
-        if (_score != null && _shownScore.Changed(score)) _score.Text = ScreenNumbers.Plain(score);
+        if (_score != null && _shownScore.Changed(score)) _score.SetNumber("", score);
         ShowHighScore(Math.Max(score, ScreenNumbers.HighScore));
     }
 
     public void SetWaveScore(int waveScore)
     {
-        if (_waveScore != null && _shownWaveScore.Changed(waveScore)) _waveScore.Text = waveScore <= 0 ? "" : ScreenNumbers.Plain(waveScore);
+        if (_waveScore != null && _shownWaveScore.Changed(waveScore))
+        {
+            if (waveScore > 0) _waveScore.SetNumber("", waveScore);
+            else _waveScore.Text = "";
+        }
     }
 
     /// <summary>The banner ignores a multiplier it already has, so this is cheap to call every frame.</summary>
     public void SetMultiplier(int multiplier)
     {
-        if (_multiplier != null && _shownMultiplier.Changed(multiplier)) _multiplier.Text = multiplier > 1 ? "x" + ScreenNumbers.Plain(multiplier) : "";
+        if (_multiplier != null && _shownMultiplier.Changed(multiplier))
+        {
+            if (multiplier > 1) _multiplier.SetNumber("x", multiplier);
+            else _multiplier.Text = "";
+        }
         _comboUI?.SetMultiplier(multiplier);
     }
 
     public void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
-        if (_money != null && _shownMoney.Changed(blocks)) _money.Text = ScreenNumbers.Plain(blocks);
+        if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
     }
 
     public void UpdateHighScore() => ShowHighScore(ScreenNumbers.HighScore);
@@ -126,6 +134,6 @@ public sealed partial class GameMenu : MenuBase
 
     private void ShowHighScore(int best)
     {
-        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.Text = ScreenNumbers.Plain(best);
+        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.SetNumber("", best);
     }
 }

@@ -22,19 +22,19 @@ public sealed class PauseMenu : MenuBase
 
     public void SetWave(int wave)
     {
-        if (_wave != null && _shownWave.Changed(wave)) _wave.Text = ScreenNumbers.Wave(wave);
+        if (_wave != null && _shownWave.Changed(wave)) _wave.SetNumber(ScreenNumbers.WavePrefix, wave);
     }
 
     public void SetScore(int score)
     {
-        if (_score != null && _shownScore.Changed(score)) _score.Text = ScreenNumbers.Plain(score);
+        if (_score != null && _shownScore.Changed(score)) _score.SetNumber("", score);
         ShowHighScore(Math.Max(score, ScreenNumbers.HighScore));
     }
 
     public void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
-        if (_money != null && _shownMoney.Changed(blocks)) _money.Text = ScreenNumbers.Plain(blocks);
+        if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
     }
 
     public void UpdateHighScore() => ShowHighScore(ScreenNumbers.HighScore);
@@ -66,6 +66,6 @@ public sealed class PauseMenu : MenuBase
 
     private void ShowHighScore(int best)
     {
-        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.Text = ScreenNumbers.Plain(best);
+        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.SetNumber("", best);
     }
 }

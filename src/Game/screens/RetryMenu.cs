@@ -22,7 +22,7 @@ public sealed class RetryMenu : MenuBase
 
     public void SetWave(int wave)
     {
-        if (_wave != null && _shownWave.Changed(wave)) _wave.Text = ScreenNumbers.Wave(wave);
+        if (_wave != null && _shownWave.Changed(wave)) _wave.SetNumber(ScreenNumbers.WavePrefix, wave);
     }
 
     /// <summary>Compares with the best from before this game: the flow stores a new best only at game over.</summary>
@@ -39,13 +39,13 @@ public sealed class RetryMenu : MenuBase
             SetMessage(Texts.Get(Texts.TEXTS.NEW_HIGHSCORE));
             ShowHighScore(score);
         }
-        if (_score != null && _shownScore.Changed(score)) _score.Text = ScreenNumbers.Plain(score);
+        if (_score != null && _shownScore.Changed(score)) _score.SetNumber("", score);
     }
 
     public void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
-        if (_money != null && _shownMoney.Changed(blocks)) _money.Text = ScreenNumbers.Plain(blocks);
+        if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
     }
 
     public void UpdateHighScore() => ShowHighScore(ScreenNumbers.HighScore);
@@ -81,6 +81,6 @@ public sealed class RetryMenu : MenuBase
 
     private void ShowHighScore(int best)
     {
-        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.Text = ScreenNumbers.Plain(best);
+        if (_highScore != null && _shownHighScore.Changed(best)) _highScore.SetNumber("", best);
     }
 }

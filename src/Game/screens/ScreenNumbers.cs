@@ -8,7 +8,19 @@ internal static class ScreenNumbers
 {
     public static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static string Wave(int wave) => Texts.Get(Texts.TEXTS.WAVE) + " " + Plain(wave);
+    /// <summary>"WAVE " in the current language, made again only when the language changes.</summary>
+    public static string WavePrefix
+    {
+        get
+        {
+            var word = Texts.Get(Texts.TEXTS.WAVE);
+            if (!ReferenceEquals(word, _waveWord)) (_waveWord, _wavePrefix) = (word, word + " ");
+            return _wavePrefix;
+        }
+    }
+
+    private static string? _waveWord;
+    private static string _wavePrefix = "";
 
     public static int Blocks => DravoltPersistence.Data?.Blocks ?? 0;
 

@@ -62,6 +62,16 @@ internal sealed class BoxGrid
         Forget();
     }
 
+    /// <summary>Whether a filed box that moved still covers the same cells, so its filing (and every kept answer) holds.</summary>
+    public bool StillFiled(int slot)
+    {
+        var box = _table.Boxes[slot];
+        if (box.FiledIn != this || box.InLargeList) return false;
+        ref var b = ref _table.Slots[slot];
+        return CellRange(b.MinX, b.MinY, b.MaxX, b.MaxY, out var x0, out var y0, out var x1, out var y1)
+            && x0 == box.CellX0 && y0 == box.CellY0 && x1 == box.CellX1 && y1 == box.CellY1;
+    }
+
     public void Remove(int slot)
     {
         var box = _table.Boxes[slot];

@@ -208,7 +208,8 @@ public sealed class PhysicsWorld
                 slot.MaxX = centreX + half.X;
                 slot.MinY = centreY - half.Y;
                 slot.MaxY = centreY + half.Y;
-                box.FiledIn?.Remove(box.Slot);
+                // A box sliding within its cells (a row move's steps between cells) keeps its filing.
+                if (box.FiledIn != (slot.Solid ? _solids : _triggers) || !box.FiledIn.StillFiled(box.Slot)) box.FiledIn?.Remove(box.Slot);
             }
             var grid = slot.Solid ? _solids : _triggers;
             if (box.FiledIn != grid)

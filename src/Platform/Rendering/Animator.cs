@@ -34,7 +34,7 @@ public sealed class Animator : Component
     {
         var id = StringToHash(name);
         if (id == 0) throw new ArgumentException("A parameter needs a name.", nameof(name));
-        if (Find(id) < 0) _parameters.Add(new Parameter(id, name, value));
+        if (Find(id) < 0) _parameters.Add(new Parameter(id, name, value, value));
         return id;
     }
 
@@ -76,6 +76,18 @@ public sealed class Animator : Component
     {
         _renderers.Clear();
         (Target ?? Transform).Object.GetComponentsInChildren(_renderers, includeInactive: true);
+    }
+
+    /// <summary>As when it was made: every parameter at its first value, no clip running, the target back at rest.</summary>
+    public void Rewind()
+    {
+        for (var i = 0; i < _parameters.Count; i++) _parameters[i] = _parameters[i] with { Value = _parameters[i].Initial };
+        foreach (var b in _bindings)
+        {
+            b.Running = false;
+            b.Time = 0f;
+        }
+        if (_posed) ApplyPose(anyRunning: false);
     }
 
     protected override void OnStart()
@@ -149,7 +161,7 @@ public sealed class Animator : Component
         return -1;
     }
 
-    private readonly record struct Parameter(int Id, string Name, bool Value);
+    private readonly record struct Parameter(int Id, string Name, bool Value, bool Initial);
 
     private sealed class Binding(int parameter, AnimationClip clip)
     {

@@ -11,6 +11,8 @@ namespace Services.Client;
 public sealed class GameServicesClient : IGameServices
 {
     private const int LeaderboardRows = 10;
+    // No screen lets the player give up on the device's account, so a sign-in it never answers ends here.
+    private const double DeviceSignInSeconds = 20;
 
     private readonly IServiceBackend _backend;
     private readonly Mailbox _mailbox;
@@ -20,6 +22,7 @@ public sealed class GameServicesClient : IGameServices
     private bool _savedGames;
     private string? _token;
     private ServiceStatus _lastSignInFailure = ServiceStatus.CANCELED;
+    private int _deviceSignIn;
 
     /// <param name="localPlayer">The device's account, for a backend that needs no password.</param>
     public GameServicesClient(IServiceBackend backend, Mailbox mailbox, string localPlayer)
@@ -49,11 +52,20 @@ public sealed class GameServicesClient : IGameServices
         if (_signInWaiters.Count > 1) return;
         if (!_backend.NeedsPassword)
         {
+            var attempt = ++_deviceSignIn;
             Call(_backend.SignIn(_localPlayer, "", create: false), reply =>
             {
+                if (attempt != _deviceSignIn)
+                {
+                    // Given up on already: an answer this late is not wanted.
+                    if (reply.Ok) _ = _backend.SignOut(reply.Value!.Token).ContinueWith(static _ => { }, TaskScheduler.Default);
+                    return;
+                }
+                _deviceSignIn++;
                 if (reply.Ok) WelcomeBanner.Show(_mailbox.Scene, reply.Value!.Name);
                 FinishSignIn(reply);
             });
+            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds);
             return;
         }
         _lastSignInFailure = ServiceStatus.CANCELED;
@@ -152,6 +164,16 @@ public sealed class GameServicesClient : IGameServices
             });
         });
     }
+
+    /// <summary>Looks once a second, so an answered sign-in leaves nothing waiting in the mailbox for long.</summary>
+    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft) =>
+        _mailbox.PostAfter(1, () =>
+        {
+            if (attempt != _deviceSignIn) return;
+            if (secondsLeft > 1) { GiveUpOnDeviceSignIn(attempt, secondsLeft - 1); return; }
+            _deviceSignIn++;
+            Finish(ServiceStatus.NETWORK_ERROR);
+        });
 
     private void TrySignIn(string name, string password, bool create)
     {

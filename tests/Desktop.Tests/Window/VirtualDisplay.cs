@@ -5,7 +5,7 @@ namespace Desktop.Tests.Window;
 
 /// <summary>
 /// The display to open windows on: the session's own, or an Xvfb of ours on a free number; none when neither exists.
-/// Ours never resets: the game's own display check is a client that leaves, and a reset then would refuse the window.
+/// Ours never resets unless asked: a test's own short connections would otherwise start it over between the game's.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -19,10 +19,11 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
-    public static VirtualDisplay? Open()
+    /// <param name="resetting">An Xvfb of ours that starts over whenever its last client leaves, as xvfb-run's does.</param>
+    public static VirtualDisplay? Open(bool resetting = false)
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
+        if (!resetting && !string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (xvfb == null) return null;
         for (var n = 400; n < 500; n++)
@@ -30,8 +31,9 @@ internal sealed class VirtualDisplay : IDisposable
             // A lock left by a server that was killed names a process that is gone; Xvfb clears such a lock itself.
             if (File.Exists($"/tmp/.X{n}-lock") && IsAlive(LockedBy(n))) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" })
+            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1024x1024x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
+            if (!resetting) start.ArgumentList.Add("-noreset");
             var server = Process.Start(start)!;
             for (var i = 0; i < 50 && !server.HasExited; i++)
             {

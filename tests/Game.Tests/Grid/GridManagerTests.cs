@@ -97,7 +97,6 @@ public sealed class GridManagerTests : IDisposable
         var f = new GridFixture(hitPoints: 2, kind: Kind(ModelTemplate(deathDelay: 0.5f), reward: reward));
         Engine.Frame(1f / 60f);
         var victim = f.Grid.Units[1];
-        var piece = victim.GridReference!;
         Touch(victim, ProjectileOf(5));
         Engine.Frame(1f / 60f);
         Assert.Equal(["hit 2", "killed"], f.Events);
@@ -110,9 +109,9 @@ public sealed class GridManagerTests : IDisposable
         Assert.Equal(2, f.Grid.Wave);
         Assert.DoesNotContain(victim, f.Grid.Units);
         Assert.Null(victim.GridReference);
-        Assert.DoesNotContain(piece, f.Grid.Grid.Pieces);
+        Assert.Equal(f.Grid.Units.Count, f.Grid.Grid.Pieces.Count); // its piece went with it
         TestEngine.Frames(2);
-        Assert.True(victim.Object.IsDestroyed);
+        Assert.False(victim.Object.ActiveInHierarchy); // out of play, kept for a later row
     }
 
     [Fact]
@@ -175,7 +174,7 @@ public sealed class GridManagerTests : IDisposable
 
         Assert.Equal([units[0]], f.Grid.Units);
         Assert.Single(f.Grid.Grid.Pieces);
-        Assert.True(units[1].Object.IsDestroyed && units[2].Object.IsDestroyed);
+        Assert.False(units[1].Object.ActiveInHierarchy || units[2].Object.ActiveInHierarchy);
         Assert.Empty(f.Events);
         Assert.Equal((1, GridManager.STATE.IDLE), (f.Grid.Wave, f.Grid.State));
         Assert.False(f.Grid.IsGameOver());
@@ -195,7 +194,9 @@ public sealed class GridManagerTests : IDisposable
         Assert.Equal(1, f.Grid.Wave);
         Assert.Equal([1, 2, 3], f.Rows());
         Assert.Equal(3, f.Grid.Grid.Pieces.Count);
-        Assert.All(old, u => Assert.True(u.Object.IsDestroyed));
+        // The old units left play; the new row may be made of them again, as new.
+        Assert.All(old.Except(f.Grid.Units), u => Assert.False(u.Object.ActiveInHierarchy));
+        Assert.All(f.Grid.Units, u => Assert.Equal((UnitBase.STATE.IDLE, 5), (u.State, u.Health)));
         Assert.Empty(f.Events);
     }
 
@@ -211,7 +212,7 @@ public sealed class GridManagerTests : IDisposable
         TestEngine.Frames(2);
         Assert.Empty(f.Grid.Units);
         Assert.Empty(f.Grid.Grid.Pieces);
-        Assert.All(units, u => Assert.True(u.Object.IsDestroyed));
+        Assert.All(units, u => Assert.False(u.Object.ActiveInHierarchy));
         Assert.Empty(f.Events);
     }
 

@@ -150,7 +150,7 @@ public sealed class ShippedContentTests : IDisposable
         Assert.True(rewards > 20, $"{rewards} rewards in 60 turns");
         // What is left is the last row; the dead and their bursts are gone.
         Assert.InRange(grid.Units.Count, 1, _grid.GridWidth);
-        Assert.Equal(grid.Units.Count, Engine.Scene.Objects.Count(o => o.GetComponent<UnitBase>() != null));
+        Assert.Equal(grid.Units.Count, Engine.Scene.Objects.Count(o => o.ActiveInHierarchy && o.GetComponent<UnitBase>() != null));
         Assert.DoesNotContain(Engine.Scene.Objects, o => o.Transform.Parent == null
             && (o.Name.StartsWith("Effect.Burst", StringComparison.Ordinal) || o.Name.EndsWith(".Burst", StringComparison.Ordinal)));
     }

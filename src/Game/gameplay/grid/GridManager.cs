@@ -85,7 +85,7 @@ public sealed partial class GridManager : Component
             if (unit.GridReference == null || unit.GridReference.GridY <= _settings.GameOverRow - 4) continue;
             Release(unit);
             RemoveUnit(unit);
-            Scene.Destroy(unit.Object);
+            unit.Retire();
         }
     }
 
@@ -116,7 +116,7 @@ public sealed partial class GridManager : Component
             var unit = _units[i];
             Release(unit);
             unit.GridReference = null;
-            Scene.Destroy(unit.Object);
+            unit.Retire();
         }
         _units.Clear();
     }
@@ -175,8 +175,7 @@ public sealed partial class GridManager : Component
     private void NewPieceHandler(GridPiece piece)
     {
         if (!_waveManager.GetUnit(Wave, _unitRecord)) return;
-        var unitObject = Scene.Instantiate(_settings.BaseUnitPrefab!, Vector3.Zero);
-        var unit = unitObject.GetComponent<UnitBase>()!;
+        var unit = UnitShelf.TakeUnit(Scene, _settings.BaseUnitPrefab!);
         unit.SelfDestructY = _settings.GridHeight + 2;
         unit.Init(_unitRecord.Unit!, piece, _unitRecord.HitPoints, _unitRecord.MoveSpeed);
         unit.OnHit += _unitHitHandler;

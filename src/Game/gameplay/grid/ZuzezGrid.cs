@@ -8,6 +8,8 @@ public sealed class ZuzezGrid
     public readonly List<GridPiece> Pieces = new();
     private readonly IndexRandomizer _randomizer = new();
     private readonly List<int> _rowIndexes = new();
+    // Pieces the grid let go of, made new again for later rows.
+    private readonly Stack<GridPiece> _spare = new();
 
     public event Action<GridPiece>? OnNewPiece;
 
@@ -19,7 +21,8 @@ public sealed class ZuzezGrid
         _randomizer.GetListOfUniqueIndexes(maxPieces, _rowIndexes);
         for (var i = 0; i < _rowIndexes.Count; i++)
         {
-            var piece = new GridPiece();
+            var piece = _spare.TryPop(out var kept) ? kept : new GridPiece();
+            piece.MoveSpeed = 1;
             piece.SetPos(_rowIndexes[i], gridY);
             piece.SetTarget(piece.GridX, piece.GridY);
             Pieces.Add(piece);
@@ -29,9 +32,16 @@ public sealed class ZuzezGrid
 
     public void AddPiece(GridPiece piece) => Pieces.Add(piece);
 
-    public void RemovePiece(GridPiece piece) => Pieces.Remove(piece);
+    public void RemovePiece(GridPiece piece)
+    {
+        if (Pieces.Remove(piece)) _spare.Push(piece);
+    }
 
-    public void RemoveAllPieces() => Pieces.Clear();
+    public void RemoveAllPieces()
+    {
+        foreach (var piece in Pieces) _spare.Push(piece);
+        Pieces.Clear();
+    }
 
     /// <summary>Every piece aims its own speed in rows further down; <paramref name="rows"/> is not used.</summary>
     public void SetPiecesTargetsToNextRow(int rows)

@@ -99,6 +99,28 @@ public sealed class Gun : Component
         _state = STATE.INITIALIZING;
     }
 
+    /// <summary>
+    /// A set-up gun as it stood right after its set-up: every projectile stopped, nothing asked or counted, its load
+    /// read again from its settings on the next step. A unit's model is kept for another unit with its guns.
+    /// </summary>
+    public void Rewind()
+    {
+        if (_state == STATE.LIMBO) return;
+        _magazine?.Rewind();
+        _model?.Rewind();
+        _newBulletConfig = null;
+        ResetDamageModifier();
+        _bulletsToFire = 0;
+        _currentBullet = 0;
+        _bulletsStopped = 0;
+        _loadedBullet = null;
+        _fire = false;
+        _reload = false;
+        _fireLoadedBullet = false;
+        _timeForNextBullet = 0f;
+        _state = STATE.INITIALIZING;
+    }
+
     public void Fire() => _fire = true;
 
     /// <summary>The counts of the last volley go at once: a fire request served before the reload must not find them.</summary>

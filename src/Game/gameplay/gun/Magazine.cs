@@ -81,6 +81,17 @@ public sealed class Magazine
         foreach (var bullet in _bullets) bullet.StopMoving();
     }
 
+    /// <summary>Every projectile stopped without a report and ready, handed out from the first again.</summary>
+    public void Rewind()
+    {
+        foreach (var bullet in _bullets)
+        {
+            bullet.StopMoving();
+            bullet.Init();
+        }
+        _currentBullet = 0;
+    }
+
     public void CleanUp()
     {
         foreach (var bullet in _bullets) Discard(bullet, _prefab);

@@ -26,6 +26,9 @@ public sealed class GunModel : ModelBase
 
     public void Fire() => _muzzelFlash?.Play(withChildren: true);
 
+    /// <summary>No flash left burning on a mounted gun kept for another unit.</summary>
+    public void Rewind() => _muzzelFlash?.Clear(withChildren: true);
+
     public void SetBulletCount(int bulletCount)
     {
         if (_bulletCountText != null) _bulletCountText.Text = CountText(bulletCount);

@@ -59,6 +59,17 @@ public sealed class HitEffect : Component
         }
     }
 
+    /// <summary>No flash showing or waiting, and no sparks: the model is kept for another unit.</summary>
+    public void Rewind()
+    {
+        _hit = false;
+        _particles?.Clear();
+        if (_state != STATE.HIT) return;
+        if (_hitMaterial != null && _renderers != null)
+            for (var i = 0; i < _renderers.Length; i++) _renderers[i].Material = _originalMaterials[i];
+        _state = STATE.IDLE;
+    }
+
     /// <summary>Each part's own material, to give back after every flash.</summary>
     private void Remember()
     {

@@ -53,7 +53,8 @@ public class ModelBase : Component
         _hitTopAnimationID = Animator.StringToHash(HitTopAnimation);
         _hitBottomAnimationID = Animator.StringToHash(HitBottomAnimation);
         if (DeathAnimation.Length == 0) return;
-        _deathAnimationID = new int[DeathAnimation.Length];
+        // A kept model is initialised again by each unit it serves.
+        if (_deathAnimationID?.Length != DeathAnimation.Length) _deathAnimationID = new int[DeathAnimation.Length];
         for (var i = 0; i < DeathAnimation.Length; i++) _deathAnimationID[i] = Animator.StringToHash(DeathAnimation[i]);
     }
 

@@ -65,6 +65,18 @@ public sealed class UnitModelBase : ModelBase
         foreach (var gun in _guns) gun?.StopAllBullets();
     }
 
+    /// <summary>Back as the template made it, for the next unit: shown, at rest, hittable, its guns loaded and unasked.</summary>
+    public void Rewind()
+    {
+        _health?.Object.SetActive(true);
+        _graphicsContainer?.SetActive(true);
+        _animator?.Rewind();
+        EnableCollider(true);
+        _hitEffect?.Rewind();
+        if (_guns == null) return;
+        foreach (var gun in _guns) gun?.Rewind();
+    }
+
     public void EnableCollider(bool enable)
     {
         if (_collider != null) _collider.Enabled = enable;

@@ -14,12 +14,21 @@ public sealed partial class UnitBase : Component
     public int Health;
     public bool Invincible;
     /// <summary>A unit whose row is below this removes itself; the grid sets it to two rows past its bottom.</summary>
-    public int SelfDestructY = 7;
+    public int SelfDestructY = DefaultSelfDestructY;
+    private const int DefaultSelfDestructY = 7;
+    /// <summary>The template this unit was taken from, when the shelf keeps it.</summary>
+    internal Template? _template;
     private UnitModelBase? _model;
+    private Template? _modelTemplate;
     private readonly List<HitEvent> _hitQueue = new();
     private STATE _state;
     private bool _cleanUp;
     private float _timeToCleanUp;
+
+    // Made once: a kept unit subscribes again to every model it is given.
+    private readonly Action<SceneObject> _hitHandler;
+
+    public UnitBase() => _hitHandler = HitHandler;
 
     public event DeadDelegate? OnDead;
     public event Action<UnitBase>? OnCleanUpRequest;
@@ -38,17 +47,17 @@ public sealed partial class UnitBase : Component
         Health = health;
         if (settings.ModelPrefab.Length > 0)
         {
-            var template = settings.ModelPrefab[Engine.Random.Range(0, settings.ModelPrefab.Length)];
-            var model = Scene.Instantiate(template, Vector3.Zero, Transform);
-            model.Transform.EulerAngles = Vector3.Zero;
+            _modelTemplate = settings.ModelPrefab[Engine.Random.Range(0, settings.ModelPrefab.Length)];
+            var model = UnitShelf.TakeModel(Scene, _modelTemplate, Transform);
             _model = model.GetComponentInChildren<UnitModelBase>(includeInactive: true);
         }
         if (_model != null)
         {
-            _model.OnHit += HitHandler;
+            _model.OnHit += _hitHandler;
             _model.SetHealth(Health);
             var container = _model.ColissionContainer ?? _model.Object;
-            container.AddComponent<UnitColissionInterface>().Unit = this;
+            // A kept model still carries the marker from its last unit.
+            (container.GetComponent<UnitColissionInterface>() ?? container.AddComponent<UnitColissionInterface>()).Unit = this;
             _model.Init();
         }
         _state = STATE.IDLE;
@@ -149,7 +158,7 @@ public sealed partial class UnitBase : Component
                 break;
             case STATE.DEAD:
                 if (!_cleanUp) break;
-                Scene.Destroy(Object);
+                Retire();
                 _state = STATE.DESTROYED;
                 break;
             case STATE.DESTROYED:
@@ -157,8 +166,39 @@ public sealed partial class UnitBase : Component
         }
     }
 
+    /// <summary>
+    /// The unit leaves play for good: it and its model go back on the shelf, as new, for the next spawn of their
+    /// kind. Nobody hears from it again.
+    /// </summary>
+    public void Retire()
+    {
+        if (_model != null)
+        {
+            _model.OnHit -= _hitHandler;
+            _model.Rewind();
+            if (_modelTemplate != null) UnitShelf.Put(Scene, _modelTemplate, _model.Object);
+            else Scene.Destroy(_model.Object);
+        }
+        _model = null;
+        _modelTemplate = null;
+        OnDead = null;
+        OnCleanUpRequest = null;
+        OnHit = null;
+        OnKilled = null;
+        _hitQueue.Clear();
+        GridReference = null;
+        Health = 0;
+        Invincible = false;
+        SelfDestructY = DefaultSelfDestructY;
+        _cleanUp = false;
+        _timeToCleanUp = 0f;
+        _state = STATE.DESTROYED;
+        if (_template != null) UnitShelf.Put(Scene, _template, Object);
+        else Scene.Destroy(Object);
+    }
+
     protected override void OnDestroyed()
     {
-        if (_model != null) _model.OnHit -= HitHandler;
+        if (_model != null) _model.OnHit -= _hitHandler;
     }
 }

@@ -64,6 +64,9 @@ internal static class Clips
         p.Tint = p.Tint.WithAlpha(1f - e);
     });
 
+    // Read once: the gun's end is sampled every frame it holds, through the whole game-over screen.
+    private static readonly Color BlowupGlow = Color.FromHex("#FF6A3C");
+
     /// <summary>The gun's end: a shudder, a swell, then gone.</summary>
     public static readonly AnimationClip Blowup = new(Explode, 0.7f, static (ref AnimatorPose p, float t) =>
     {
@@ -71,7 +74,7 @@ internal static class Clips
         p.Offset += new Vector3(shake * MathF.Sin(t * 90f), shake * MathF.Cos(t * 70f), 0f);
         var s = t < 0.6f ? 1f + 0.25f * t : 1.15f * (1f - (t - 0.6f) / 0.4f);
         p.Scale *= MathF.Max(0.001f, s);
-        p.Tint = Color.Lerp(p.Tint, Color.FromHex("#FF6A3C"), t).WithAlpha(1f - t * t);
+        p.Tint = Color.Lerp(p.Tint, BlowupGlow, t).WithAlpha(1f - t * t);
     });
 
     /// <summary>Binds the idle, the four knocks and the given deaths on one animator.</summary>

@@ -8,11 +8,12 @@ namespace Desktop.Tests;
 /// <summary>
 /// The whole game, headless with the built-in player, killed hard at random moments (start-up, play, saves, syncs)
 /// and started again on the same data and cloud folders: the save must always read, and nothing it held before a
-/// kill may be gone after it. The short form; the kills are many but each run is short.
+/// kill may be gone after it. The short form; the kills are many but each run is short. DRAVOLT_KILLS sets the number
+/// of kills (the long form).
 /// </summary>
 public sealed class KilledGameTests : IDisposable
 {
-    private const int Kills = 50;
+    private const int ShortKills = 50;
     private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dravolt-killed-" + Guid.NewGuid().ToString("N")[..8]);
 
@@ -30,9 +31,10 @@ public sealed class KilledGameTests : IDisposable
     [Fact]
     public async Task The_game_killed_fifty_times_keeps_a_readable_save_and_loses_nothing_it_had_saved()
     {
+        var kills = int.TryParse(Environment.GetEnvironmentVariable("DRAVOLT_KILLS"), out var asked) ? asked : ShortKills;
         var random = new Random(21);
         DravoltSyncData? before = null;
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < kills; kill++)
         {
             // Most runs are killed in start-up or early play; every fifth plays on past a game over and its save.
             var run = kill % 5 == 4 ? random.Next(6000, 9000) : random.Next(300, 2000);
@@ -52,8 +54,8 @@ public sealed class KilledGameTests : IDisposable
         // After every kill the game still starts and plays a whole game on what was left.
         var output = await RunToEnd("--games", "1", "--seed", "99");
         Assert.Contains("  games: 1", output);
-        Assert.True(before != null, "fifty runs never saved");
-        var after = ReadSave(Kills)!;
+        Assert.True(before != null, $"{kills} runs never saved");
+        var after = ReadSave(kills)!;
         Assert.True(after.HighScore >= before.HighScore, $"the last game left a best score of {after.HighScore}, below {before.HighScore}");
     }
 

@@ -168,6 +168,7 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         if (Record.Blocks < price) return false;
         UnlockItem(id, deferSave: true);
         SpendBlocks(price);
+        Engine.Log.Write($"Unlocked {id} for {price} blocks");
         return true;
     }
 

@@ -8,7 +8,7 @@ namespace Dravolt;
 /// The screen over play: blocks, wave, score, the turn's points and multiplier, the best score, the game-over line,
 /// the view switch, and the hurry-up controls that come a few seconds into a volley.
 /// </summary>
-public sealed partial class GameMenu : MenuBase
+public sealed partial class GameMenu : BlocksScreen
 {
     internal UiText? _money;
     internal UiText? _wave;
@@ -25,7 +25,6 @@ public sealed partial class GameMenu : MenuBase
     internal float _delayTime = 5f;
     private HURRY_UP_BUTTONS_STATE _state;
     private float _timeToActivate;
-    private bool _hooked;
     private ShownNumber _shownWave;
     private ShownNumber _shownScore;
     private ShownNumber _shownWaveScore;
@@ -67,7 +66,7 @@ public sealed partial class GameMenu : MenuBase
         _comboUI?.SetMultiplier(multiplier);
     }
 
-    public void UpdateMoney()
+    public override void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
         if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
@@ -99,20 +98,6 @@ public sealed partial class GameMenu : MenuBase
         _3dButton?.SetActive(ortho);
     }
 
-    protected override void OnStart()
-    {
-        if (_hooked) return;
-        DravoltPersistence.OnBlocksChanged += BlocksChangedHandler;
-        _hooked = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!_hooked) return;
-        DravoltPersistence.OnBlocksChanged -= BlocksChangedHandler;
-        _hooked = false;
-    }
-
     protected override void OnUpdate()
     {
         // The view key presses whichever view button is offered, so the button and the view never disagree.
@@ -129,8 +114,6 @@ public sealed partial class GameMenu : MenuBase
                 break;
         }
     }
-
-    private void BlocksChangedHandler(int blocks) => UpdateMoney();
 
     private void ShowHighScore(int best)
     {

@@ -5,7 +5,7 @@ using Vellmark.GPG;
 namespace Dravolt;
 
 /// <summary>The paused game: its numbers, and the way on to play, the shop, signing out or quitting.</summary>
-public sealed class PauseMenu : MenuBase
+public sealed class PauseMenu : BlocksScreen
 {
     internal UiText? _money;
     internal UiText? _wave;
@@ -14,7 +14,6 @@ public sealed class PauseMenu : MenuBase
     internal SceneObject? _logoutButton;
     internal SceneObject? _highscoreButton;
     internal SceneObject? _reviewButton;
-    private bool _hooked;
     private ShownNumber _shownWave;
     private ShownNumber _shownScore;
     private ShownNumber _shownHighScore;
@@ -31,7 +30,7 @@ public sealed class PauseMenu : MenuBase
         ShowHighScore(Math.Max(score, ScreenNumbers.HighScore));
     }
 
-    public void UpdateMoney()
+    public override void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
         if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
@@ -47,22 +46,6 @@ public sealed class PauseMenu : MenuBase
         _highscoreButton?.SetActive(true);
         _reviewButton?.SetActive(true);
     }
-
-    protected override void OnStart()
-    {
-        if (_hooked) return;
-        DravoltPersistence.OnBlocksChanged += BlocksChangedHandler;
-        _hooked = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!_hooked) return;
-        DravoltPersistence.OnBlocksChanged -= BlocksChangedHandler;
-        _hooked = false;
-    }
-
-    private void BlocksChangedHandler(int blocks) => UpdateMoney();
 
     private void ShowHighScore(int best)
     {

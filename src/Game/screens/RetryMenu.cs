@@ -5,7 +5,7 @@ using Vellmark.Language;
 namespace Dravolt;
 
 /// <summary>The lost game's result and its praise, with retry, the shop, the leaderboard and the review link.</summary>
-public sealed class RetryMenu : MenuBase
+public sealed class RetryMenu : BlocksScreen
 {
     internal UiText? _money;
     internal UiText? _wave;
@@ -14,7 +14,6 @@ public sealed class RetryMenu : MenuBase
     internal UiText? _message;
     internal SceneObject? _highscoreButton;
     internal SceneObject? _reviewButton;
-    private bool _hooked;
     private ShownNumber _shownWave;
     private ShownNumber _shownScore;
     private ShownNumber _shownHighScore;
@@ -42,7 +41,7 @@ public sealed class RetryMenu : MenuBase
         if (_score != null && _shownScore.Changed(score)) _score.SetNumber("", score);
     }
 
-    public void UpdateMoney()
+    public override void UpdateMoney()
     {
         var blocks = ScreenNumbers.Blocks;
         if (_money != null && _shownMoney.Changed(blocks)) _money.SetNumber("", blocks);
@@ -57,22 +56,6 @@ public sealed class RetryMenu : MenuBase
         _highscoreButton?.SetActive(true);
         _reviewButton?.SetActive(true);
     }
-
-    protected override void OnStart()
-    {
-        if (_hooked) return;
-        DravoltPersistence.OnBlocksChanged += BlocksChangedHandler;
-        _hooked = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!_hooked) return;
-        DravoltPersistence.OnBlocksChanged -= BlocksChangedHandler;
-        _hooked = false;
-    }
-
-    private void BlocksChangedHandler(int blocks) => UpdateMoney();
 
     private void SetMessage(string message)
     {

@@ -69,6 +69,26 @@ public class HostDrawBenchmark
         bench.Cleanup();
     }
 
+    /// <summary>Draws the frame over and over and prints what a drawn frame took.</summary>
+    public static void Time(int projectiles, int frames, bool perspective)
+    {
+        var bench = new HostDrawBenchmark { Projectiles = projectiles, Perspective = perspective };
+        bench.Setup();
+        for (var i = 0; i < 30; i++) bench.Frame();
+        var costs = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            bench.Frame();
+            costs[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        bench.Cleanup();
+        Array.Sort(costs);
+        var median = costs[frames / 2];
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{projectiles} projectiles{(perspective ? ", tilted" : "")}: median {median:0.00} ms ({1000 / median:0} fps), mean {costs.Average():0.00} ms, 90th percentile {costs[frames * 9 / 10]:0.00} ms over {frames} frames"));
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

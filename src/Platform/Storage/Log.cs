@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Platform.Storage;
@@ -13,6 +14,8 @@ public sealed class Log
     private readonly string? _filePath;
     private readonly bool _echo;
     private readonly List<string>? _captured;
+    // Where a line with values is put together; it grows to the longest line and is kept.
+    private char[] _buffer = new char[256];
 
     public Log(string? filePath, bool echo, bool capture = false)
     {
@@ -39,10 +42,17 @@ public sealed class Log
 
     public event Action<string>? LineWritten;
 
-    public void Write(string message) => Add(message, _echo);
+    internal char[] Buffer => _buffer;
+
+    public void Write(string message) => Add(message, message, _echo);
+
+    /// <summary>A line with values, formatted into the log's buffer: no string is made unless a listener wants one.</summary>
+    public void Write([InterpolatedStringHandlerArgument("")] ref LogLine line) => Add(line.Text, null, _echo);
 
     /// <summary>A line the player should see on the terminal even without --verbose: something did not work as it should.</summary>
-    public void Notice(string message) => Add(message, echo: true);
+    public void Notice(string message) => Add(message, message, echo: true);
+
+    public void Notice([InterpolatedStringHandlerArgument("")] ref LogLine line) => Add(line.Text, null, echo: true);
 
     public void Flush()
     {
@@ -56,19 +66,27 @@ public sealed class Log
         }
     }
 
-    private void Add(string message, bool echo)
+    internal void Reserve(int length)
     {
-        _captured?.Add(message);
-        if (echo) Terminal(message);
+        if (length > _buffer.Length) Array.Resize(ref _buffer, Math.Max(length, _buffer.Length * 2));
+    }
+
+    /// <param name="text">The line.</param>
+    /// <param name="asString">The same line when the caller already has it as a string.</param>
+    private void Add(ReadOnlySpan<char> text, string? asString, bool echo)
+    {
+        if (_captured != null || LineWritten != null) asString ??= text.ToString();
+        if (asString != null) _captured?.Add(asString);
+        if (echo) Terminal(text);
         try
         {
-            _file?.WriteLine(message);
+            _file?.WriteLine(text);
         }
         catch (IOException e)
         {
             FileFailed(e);
         }
-        LineWritten?.Invoke(message);
+        if (asString != null) LineWritten?.Invoke(asString);
     }
 
     private void FileFailed(IOException e)
@@ -86,7 +104,7 @@ public sealed class Log
         }
     }
 
-    private static void Terminal(string message)
+    private static void Terminal(ReadOnlySpan<char> message)
     {
         try
         {

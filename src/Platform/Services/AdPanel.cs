@@ -22,6 +22,7 @@ public sealed class AdPanel : Component
     private bool _closeRequested;
     private double _endsAt;
     private int _shownSeconds;
+    private long _shownInFrame;
     private OverlayWords? _words;
     private string _countBefore = "";
     private string _countAfter = "";
@@ -82,6 +83,7 @@ public sealed class AdPanel : Component
         _state = STATE.LIMBO;
         _closeRequested = false;
         _shownSeconds = -1;
+        _shownInFrame = Scene.Time.FrameCount;
         var words = OverlayWords.Current;
         if (words != _words)
         {
@@ -101,6 +103,8 @@ public sealed class AdPanel : Component
 
     protected override void OnUpdate()
     {
+        // A panel starts with the frame after it was shown, as a new one would: the key that showed it does not close it.
+        if (_state == STATE.LIMBO && Scene.Time.FrameCount == _shownInFrame) return;
         var now = Scene.Engine.UnscaledTime;
         if (Scene.Engine.Input.BackDown) _closeRequested = true;
         switch (_state)

@@ -16,6 +16,10 @@ public sealed class LocalAdNetwork : IAdNetwork
     private readonly Action _deliverStart;
     private readonly Action _deliverClick;
     private readonly Action _deliverEnd;
+    private readonly Action _deliverLoad;
+    // Loads waiting for their answer, each by when it is due and the order it was asked in.
+    private readonly List<AdLoad> _loads = new();
+    private long _loadOrder;
     private AdPanel? _panel;
     // The show on the screen, and the one whose end waits for delivery: only one panel shows at a time.
     private IAdShowListener? _showListener;
@@ -31,6 +35,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         _deliverStart = DeliverStart;
         _deliverClick = DeliverClick;
         _deliverEnd = DeliverEnd;
+        _deliverLoad = DeliverLoad;
     }
 
     public AdMode Mode { get; set; }
@@ -103,19 +108,28 @@ public sealed class LocalAdNetwork : IAdNetwork
             _mailbox.Post(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NOT_INITIALIZED, why));
             return;
         }
-        var fails = Mode == AdMode.LOAD_FAILS;
-        _mailbox.PostAfter(LoadSeconds, () =>
+        _loads.Add(new AdLoad(_mailbox.Now + Math.Max(0, LoadSeconds), _loadOrder++, placementId, listener, Mode == AdMode.LOAD_FAILS));
+        _mailbox.PostAfter(LoadSeconds, _deliverLoad);
+    }
+
+    /// <summary>Each delivery of a load answers the load due first, so every load is answered in the mailbox's order.</summary>
+    private void DeliverLoad()
+    {
+        var first = 0;
+        for (var i = 1; i < _loads.Count; i++)
+            if (_loads[i].Due < _loads[first].Due || (_loads[i].Due == _loads[first].Due && _loads[i].Order < _loads[first].Order)) first = i;
+        var load = _loads[first];
+        _loads.RemoveAt(first);
+        if (load.Fails)
         {
-            if (fails)
-            {
-                listener.OnAdFailedToLoad(placementId, AdLoadError.NO_FILL, "No ad to show.");
-                Tell(l => l.OnAdError($"No fill for {placementId}"));
-                return;
-            }
-            _loaded.Add(placementId);
-            listener.OnAdLoaded(placementId);
-            Tell(l => l.OnAdReady(placementId));
-        });
+            load.Listener.OnAdFailedToLoad(load.PlacementId, AdLoadError.NO_FILL, "No ad to show.");
+            var message = $"No fill for {load.PlacementId}";
+            foreach (var l in _told) l.OnAdError(message);
+            return;
+        }
+        _loaded.Add(load.PlacementId);
+        load.Listener.OnAdLoaded(load.PlacementId);
+        foreach (var l in _told) l.OnAdReady(load.PlacementId);
     }
 
     public void Show(string placementId, IAdShowListener listener)

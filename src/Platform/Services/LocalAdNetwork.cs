@@ -104,8 +104,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (Mode == AdMode.SILENT) return;
         if (!IsInitialized)
         {
-            var why = _starting.Count > 0 ? "The ad network is still starting." : "The ad network is not started.";
-            _mailbox.Post(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NOT_INITIALIZED, why));
+            RefuseLoad(placementId, listener, _starting.Count > 0 ? "The ad network is still starting." : "The ad network is not started.");
             return;
         }
         _loads.Add(new AdLoad(_mailbox.Now + Math.Max(0, LoadSeconds), _loadOrder++, placementId, listener, Mode == AdMode.LOAD_FAILS));
@@ -142,11 +141,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             : ((AdShowError, string)?)null;
         if (refusal is var (error, message))
         {
-            _mailbox.Post(() =>
-            {
-                listener.OnShowFailure(placementId, error, message);
-                Tell(l => l.OnAdError(message));
-            });
+            RefuseShow(placementId, listener, error, message);
             return;
         }
         _loaded.Remove(placementId);
@@ -166,6 +161,17 @@ public sealed class LocalAdNetwork : IAdNetwork
         }
         _mailbox.Post(_deliverStart);
     }
+
+    // The refusals are methods of their own: a lambda's captures in Load or Show would be made on every call.
+    private void RefuseLoad(string placementId, IAdLoadListener listener, string why) =>
+        _mailbox.Post(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NOT_INITIALIZED, why));
+
+    private void RefuseShow(string placementId, IAdShowListener listener, AdShowError error, string message) =>
+        _mailbox.Post(() =>
+        {
+            listener.OnShowFailure(placementId, error, message);
+            Tell(l => l.OnAdError(message));
+        });
 
     private void Ended(AdShowCompletionState state)
     {

@@ -69,6 +69,26 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
+    public void Loading_and_showing_again_makes_nothing_once_the_panel_is_made()
+    {
+        var quiet = new QuietAdListener();
+        Start(AdMode.NORMAL);
+        // The recorder keeps what it hears as text: its own making, not the network's.
+        _ads.RemoveListener(_heard);
+        void Cycle()
+        {
+            _ads.Load("rewarded", quiet);
+            Run(1.5);
+            _ads.Show("rewarded", quiet);
+            Run(6);
+        }
+        for (var i = 0; i < 3; i++) Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Closing_the_panel_early_is_a_skip_and_a_second_show_meanwhile_is_refused()
     {
         Start(AdMode.NORMAL);

@@ -14,24 +14,28 @@ public sealed class BetweenGamesAllocationTests
     private static int _steps;
 
     [Fact]
-    public void From_the_game_over_through_its_save_the_ad_and_up_to_the_retry_screen_nothing_is_made_the_third_time()
+    public void From_the_game_over_through_its_save_the_continue_offer_the_ads_and_up_to_the_retry_screen_nothing_is_made_the_third_time()
     {
         using var rig = new FlowRig(quiet: true);
         StartPlaying();
         var retry = PointOf(ButtonOf(Menus._retryMenu, MenuManager.BUTTON.RETRY)!);
+        var decline = PointOf(ButtonOf(Menus._continueMenu, MenuManager.BUTTON.NO)!);
         long made = 0;
         for (var game = 1; game <= 3; game++)
         {
-            PlayAndLose(points: 10 * game);
+            PlayAndLose(points: 110 * game);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            FramesUntil(Main.STATE.SHOWING_RETRY_MENU);
+            // Past 100 points the continue is offered, its rewarded ad loaded, and turned down.
+            FramesUntil(Main.STATE.SHOWING_CONTINUE_MENU);
+            for (var i = 0; i < 60 * 3; i++) Step();
+            Press(decline, Main.STATE.SHOWING_RETRY_MENU);
             made = GC.GetAllocatedBytesForCurrentThread() - before;
-            Retry(retry);
+            Press(retry, Main.STATE.SHOWING_GAME_MENU);
         }
         Assert.Equal(0, made);
         Assert.Equal(3, Engine.Stats.Get(FlowStats.Games));
         // The saves were handed to the store's thread; what it wrote is the last best score.
-        Assert.Equal(30, Records.Read<DravoltSyncData>(Engine.Files.ReadAll("persistent.bin")).HighScore);
+        Assert.Equal(330, Records.Read<DravoltSyncData>(Engine.Files.ReadAll("persistent.bin")).HighScore);
     }
 
     /// <summary>A turn that banks <paramref name="points"/>, then a losing one: the game over screen is up, the record to save.</summary>
@@ -54,7 +58,8 @@ public sealed class BetweenGamesAllocationTests
         while (round.State != PellarnMain.STATE.SHOOTING) Step();
     }
 
-    private static void Retry(Vector2 at)
+    /// <summary>A finger on a button: down, held a few frames, up, and the frames until the flow has moved on.</summary>
+    private static void Press(Vector2 at, Main.STATE then)
     {
         for (var i = 0; i < 3; i++)
         {
@@ -62,7 +67,7 @@ public sealed class BetweenGamesAllocationTests
             Step();
         }
         Engine.Input.SetPointer(false, at);
-        FramesUntil(Main.STATE.SHOWING_GAME_MENU);
+        FramesUntil(then);
     }
 
     private static Vector2 PointOf(UiButton button) => Canvas.Of(button.Object)!.CanvasToScreen(UiRect.RectOf(button.Object).Center);

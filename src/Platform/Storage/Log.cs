@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Platform.Storage;
@@ -14,8 +13,11 @@ public sealed class Log
     private readonly string? _filePath;
     private readonly bool _echo;
     private readonly List<string>? _captured;
-    // Where a line with values is put together; it grows to the longest line and is kept.
-    private char[] _buffer = new char[256];
+    // Where a thread puts a line with values together (the file writer's thread may log too); each grows to its
+    // longest line and is kept.
+    [ThreadStatic]
+    private static char[]? _buffer;
+    private readonly Lock _gate = new();
 
     public Log(string? filePath, bool echo, bool capture = false)
     {
@@ -42,17 +44,17 @@ public sealed class Log
 
     public event Action<string>? LineWritten;
 
-    internal char[] Buffer => _buffer;
+    internal static char[] Buffer => _buffer ??= new char[256];
 
     public void Write(string message) => Add(message, message, _echo);
 
     /// <summary>A line with values, formatted into the log's buffer: no string is made unless a listener wants one.</summary>
-    public void Write([InterpolatedStringHandlerArgument("")] ref LogLine line) => Add(line.Text, null, _echo);
+    public void Write(ref LogLine line) => Add(line.Text, null, _echo);
 
     /// <summary>A line the player should see on the terminal even without --verbose: something did not work as it should.</summary>
     public void Notice(string message) => Add(message, message, echo: true);
 
-    public void Notice([InterpolatedStringHandlerArgument("")] ref LogLine line) => Add(line.Text, null, echo: true);
+    public void Notice(ref LogLine line) => Add(line.Text, null, echo: true);
 
     public void Flush()
     {
@@ -66,9 +68,10 @@ public sealed class Log
         }
     }
 
-    internal void Reserve(int length)
+    internal static void Reserve(int length)
     {
-        if (length > _buffer.Length) Array.Resize(ref _buffer, Math.Max(length, _buffer.Length * 2));
+        var buffer = Buffer;
+        if (length > buffer.Length) Array.Resize(ref _buffer, Math.Max(length, buffer.Length * 2));
     }
 
     /// <param name="text">The line.</param>
@@ -76,15 +79,18 @@ public sealed class Log
     private void Add(ReadOnlySpan<char> text, string? asString, bool echo)
     {
         if (_captured != null || LineWritten != null) asString ??= text.ToString();
-        if (asString != null) _captured?.Add(asString);
-        if (echo) Terminal(text);
-        try
+        lock (_gate)
         {
-            _file?.WriteLine(text);
-        }
-        catch (IOException e)
-        {
-            FileFailed(e);
+            if (asString != null) _captured?.Add(asString);
+            if (echo) Terminal(text);
+            try
+            {
+                _file?.WriteLine(text);
+            }
+            catch (IOException e)
+            {
+                FileFailed(e);
+            }
         }
         if (asString != null) LineWritten?.Invoke(asString);
     }

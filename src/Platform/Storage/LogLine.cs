@@ -3,23 +3,21 @@ using System.Runtime.CompilerServices;
 namespace Platform.Storage;
 
 /// <summary>
-/// A log line written straight into the log's own buffer, so a line with values makes no string on its way to the
-/// file. Values format as an interpolated string would show them.
+/// A log line written straight into the log's buffer for the thread, so a line with values makes no string on its way
+/// to the file. Values format as an interpolated string would show them.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogLine
 {
-    private readonly Log _log;
     private int _length;
 
-    public LogLine(int literalLength, int formattedCount, Log log)
+    public LogLine(int literalLength, int formattedCount)
     {
-        _log = log;
         _length = 0;
-        log.Reserve(literalLength + formattedCount * 11);
+        Log.Reserve(literalLength + formattedCount * 11);
     }
 
-    internal readonly ReadOnlySpan<char> Text => _log.Buffer.AsSpan(0, _length);
+    internal readonly ReadOnlySpan<char> Text => Log.Buffer.AsSpan(0, _length);
 
     public void AppendLiteral(string value) => AppendFormatted(value.AsSpan());
 
@@ -50,13 +48,13 @@ public ref struct LogLine
     private void Append<TNumber>(TNumber value, string? format) where TNumber : ISpanFormattable
     {
         int written;
-        while (!value.TryFormat(_log.Buffer.AsSpan(_length), out written, format, null)) _log.Reserve(_log.Buffer.Length * 2);
+        while (!value.TryFormat(Log.Buffer.AsSpan(_length), out written, format, null)) Log.Reserve(Log.Buffer.Length * 2);
         _length += written;
     }
 
     private readonly Span<char> Room(int count)
     {
-        _log.Reserve(_length + count);
-        return _log.Buffer.AsSpan(_length, count);
+        Log.Reserve(_length + count);
+        return Log.Buffer.AsSpan(_length, count);
     }
 }

@@ -40,6 +40,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_from_two_threads_come_out_whole()
+    {
+        var path = Path.Combine(_folder, "log.txt");
+        var log = new Log(path, echo: false);
+        void Lines(string who)
+        {
+            for (var i = 0; i < 2000; i++) log.Write($"{who} line {i} of {2000}, {who} again");
+        }
+        var other = new Thread(() => Lines("writer"));
+        other.Start();
+        Lines("main");
+        other.Join();
+        log.Flush();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4000, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^(main|writer) line \d+ of 2000, \1 again$", line));
+    }
+
+    [Fact]
     public void Listeners_and_the_capture_hear_lines_with_values_as_strings()
     {
         var log = new Log(null, echo: false, capture: true);

@@ -39,11 +39,42 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         out vec4 finalColor;
         void main() {
             vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(texel.rgb * 2.5, texel.a) * fragColor;
+            finalColor = vec4(texel.rgb * LIGHT, texel.a) * fragColor;
         }
         """;
 
-    private readonly Shader _shader;
+    // A sprite as one point: the vertex shader sizes it in pixels, the fragment shader finds its texel in the region.
+    private const string PointVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in vec4 spriteRegion;
+        in float spriteSize;
+        uniform mat4 mvp;
+        uniform float pixelsPerUnit;
+        out vec4 fragColor;
+        out vec4 fragRegion;
+        void main() {
+            fragColor = vertexColor;
+            fragRegion = spriteRegion;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_PointSize = spriteSize * pixelsPerUnit / gl_Position.w;
+        }
+        """;
+
+    private const string PointFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        in vec4 fragRegion;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() {
+            vec4 texel = texture(texture0, mix(fragRegion.xy, fragRegion.zw, gl_PointCoord));
+            finalColor = vec4(texel.rgb * LIGHT, texel.a) * fragColor;
+        }
+        """;
+
+
 
     public SpriteAtlas()
     {
@@ -65,7 +96,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        var light = Light.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
+        Shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader.Replace("LIGHT", light));
+        PointShader = Raylib.LoadShaderFromMemory(PointVertexShader, PointFragmentShader.Replace("LIGHT", light));
         White = Region(0);
         Disc = Region(1);
         Glow = Region(2);
@@ -73,29 +106,16 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     }
 
     public Texture2D Texture { get; }
+    /// <summary>Scales the stored light back; its vertices carry position, texture coordinate and colour.</summary>
+    public Shader Shader { get; }
+    /// <summary>The same for sprites drawn as points: position, size, region and colour a vertex.</summary>
+    public Shader PointShader { get; }
     public AtlasRegion White { get; }
     /// <summary>A solid disc with a soft rim: an unlit ball looks exactly like it from any side.</summary>
     public AtlasRegion Disc { get; }
     /// <summary>A soft disc fading evenly to nothing at its rim.</summary>
     public AtlasRegion Glow { get; }
     public AtlasRegion Spark { get; }
-
-    /// <summary>Starts a run of atlas quads: its shader, premultiplied blending, its texture.</summary>
-    public void Begin()
-    {
-        Raylib.BeginShaderMode(_shader);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        QuadPainter.Begin(Texture.Id);
-    }
-
-    /// <summary>Sends the run and puts raylib's own shader and blending back.</summary>
-    public static void End()
-    {
-        QuadPainter.End();
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-    }
 
     /// <summary>Distance from the cell's centre in texels.</summary>
     private static void Fill(byte* texels, int width, int cell, Func<float, (float Light, float Cover)> profile)
@@ -129,7 +149,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(PointShader);
         Raylib.UnloadTexture(Texture);
     }
 }

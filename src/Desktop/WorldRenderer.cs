@@ -23,12 +23,13 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>How far in front of its centre a preview's view stands.</summary>
     private const float PreviewDistance = 10f;
 
-    private readonly List<Entry> _solid = new();
-    private readonly List<Entry> _blended = new();
+    private readonly DrawList _solid = new();
+    private readonly DrawList _blended = new();
     private readonly List<Renderer> _previewed = new();
     private readonly SolidBatch _solids = new();
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
+    private readonly AtlasBatch _batch;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
     private Vector3 _up;
@@ -40,10 +41,12 @@ internal sealed class WorldRenderer : IDisposable
     {
         _textures = textures;
         _atlas = textures.Atlas;
+        _batch = new AtlasBatch(_atlas);
         _meshes = new MeshLibrary(textures);
     }
 
-    public void Draw(Camera camera, List<Renderer> renderers)
+    /// <summary>The world through <paramref name="camera"/> into a screen <paramref name="height"/> pixels high.</summary>
+    public void Draw(Camera camera, List<Renderer> renderers, int height)
     {
         var t = camera.Transform;
         _right = t.Right;
@@ -52,6 +55,7 @@ internal sealed class WorldRenderer : IDisposable
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
         RaylibSpace.BeginWorld(camera);
+        _batch.SetView(_right, _up, _eye, _forward, _orthographic, height);
         DrawAll(renderers, inPreview: false);
     }
 
@@ -87,6 +91,7 @@ internal sealed class WorldRenderer : IDisposable
         _previewed.Clear();
         foreach (var r in renderers)
             if (r.IsVisible) _previewed.Add(r);
+        _batch.SetView(_right, _up, _eye, _forward, _orthographic, box.Height);
         DrawAll(_previewed, inPreview: true);
         Rlgl.Viewport(screen.X, windowHeight - screen.Y - screen.Height, screen.Width, screen.Height);
     }
@@ -99,35 +104,35 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
-            var entry = new Entry(r, r.SortKey, Depth(r.Transform.Position), i);
+            var position = r.Transform.Position;
+            var entry = new DrawEntry(r, r.SortKey, Depth(position), position);
             if (IsSolid(r, out _)) _solid.Add(entry);
             else _blended.Add(entry);
         }
-        _blended.Sort(static (a, b) =>
-            a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        _blended.SortBackToFront();
 
         if (inPreview)
         {
             // Without depth a preview's solids cover each other in their own order, so they go one by one.
-            foreach (var entry in _solid)
+            for (var i = 0; i < _solid.Count; i++)
             {
-                var mesh = (MeshRenderer)entry.Renderer;
+                var mesh = (MeshRenderer)_solid[i].Renderer;
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
             }
         }
         else
         {
-            _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
-            foreach (var entry in _solid) _solids.Add((MeshRenderer)entry.Renderer);
+            _solid.SortFrontToBack();
+            for (var i = 0; i < _solid.Count; i++) _solids.Add((MeshRenderer)_solid[i].Renderer);
             _solids.Draw(_meshes);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _atlas.Begin();
-        foreach (var entry in _blended) DrawBlended(entry.Renderer);
-        SpriteAtlas.End();
+        _batch.Begin();
+        for (var i = 0; i < _blended.Count; i++) DrawBlended(in _blended[i]);
+        _batch.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -144,13 +149,14 @@ internal sealed class WorldRenderer : IDisposable
 
     private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
 
-    private void DrawBlended(Renderer renderer)
+    private void DrawBlended(in DrawEntry entry)
     {
+        var renderer = entry.Renderer;
         var additive = renderer.DrawnMaterial.Additive;
         switch (renderer)
         {
             case MeshRenderer mesh when IsDisc(mesh):
-                DrawDisc(mesh, additive);
+                DrawDisc(mesh, entry.Position, additive);
                 break;
             case MeshRenderer mesh:
                 // Meshes draw at once, not through the batch: what the batch holds goes first.
@@ -171,16 +177,16 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Sends the atlas batch and draws what follows with its own texture in plain alpha or additive blending.</summary>
-    private static void Interrupt(bool additive)
+    private void Interrupt(bool additive)
     {
-        SpriteAtlas.End();
+        _batch.End();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
     private void Resume()
     {
         Raylib.EndBlendMode();
-        _atlas.Begin();
+        _batch.Begin();
     }
 
     /// <summary>
@@ -188,16 +194,15 @@ internal sealed class WorldRenderer : IDisposable
     /// evenly to their rim; cutting the faint outer ring where it adds too little light to see keeps the same slope,
     /// so they end sooner with a little less light throughout.
     /// </summary>
-    private void DrawDisc(MeshRenderer mesh, bool additive)
+    private void DrawDisc(MeshRenderer mesh, Vector3 at, bool additive)
     {
         var scale = mesh.Transform.LossyScale;
         var size = MathF.Max(scale.X, scale.Y);
         var c = mesh.DrawnColor;
-        var at = mesh.Transform.Position;
         var halo = mesh.DrawnMaterial.Halo;
         if (halo > 0f) Soft(c, c.A * HaloStrength, at, size * halo, additive);
         if (additive) Soft(c, c.A, at, size, additive: true);
-        else QuadPainter.Billboard(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, _right, _up);
+        else _batch.Sprite(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, additive: false);
     }
 
     /// <summary>A soft glow of <paramref name="alpha"/> and <paramref name="size"/>, cut where its light stops showing.</summary>
@@ -207,7 +212,7 @@ internal sealed class WorldRenderer : IDisposable
         if (brightest <= 0f) return;
         var cut = VisibleLight / brightest;
         if (alpha <= cut) return;
-        QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, _right, _up);
+        _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, additive);
     }
 
     private void DrawSprite(SpriteRenderer sprite, bool additive)
@@ -262,23 +267,15 @@ internal sealed class WorldRenderer : IDisposable
             var c0 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 0f) * tint, additive);
             along += length;
             var c1 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 1f) * tint, additive);
-            Segment(p0 - side, p1 - side, p1 + side, p0 + side, c0, c1, u, region.Min.Y, region.Max.Y);
+            Segment(p0 - side, p1 - side, p1 + side, p0 + side, c0, c1, u, region.Min.Y, region.Max.Y, additive);
         }
     }
 
-    private static void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1)
+    private void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1, bool additive)
     {
-        Vertex(a, new Vector2(u, v0), start);
-        Vertex(b, new Vector2(u, v0), end);
-        Vertex(c, new Vector2(u, v1), end);
-        Vertex(d, new Vector2(u, v1), start);
-    }
-
-    private static void Vertex(Vector3 engine, Vector2 uv, Color color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
+        var s = AtlasBatch.Pack(start);
+        var e = AtlasBatch.Pack(end);
+        _batch.Quad(a, b, c, d, new Vector2(u, v0), new Vector2(u, v0), new Vector2(u, v1), new Vector2(u, v1), s, e, e, s, additive);
     }
 
     private void DrawParticles(ParticleEffect effect, bool additive)
@@ -292,15 +289,17 @@ internal sealed class WorldRenderer : IDisposable
             {
                 // The wide glow and its hot centre baked as one sprite: one quad a spark.
                 if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < VisibleLight) continue;
-                QuadPainter.Billboard(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, _right, _up);
+                _batch.Sprite(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, additive: true);
                 continue;
             }
-            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, _right, _up);
-            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(c.A * 0.9f) * bright, additive: false), p.Position, p.Size, _right, _up);
+            _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, additive: false);
+            _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(c.A * 0.9f) * bright, additive: false), p.Position, p.Size, additive: false);
         }
     }
 
-    public void Dispose() => _meshes.Dispose();
-
-    private readonly record struct Entry(Renderer Renderer, long Key, float Depth, int Index);
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _meshes.Dispose();
+    }
 }

@@ -15,11 +15,6 @@ namespace Desktop;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>A disc's halo strength against the disc's own alpha.</summary>
-    private const float HaloStrength = 0.55f;
-    /// <summary>Light under this (in 0–1 of a channel) shows nothing over the night field, so glows stop where theirs does.</summary>
-    private const float VisibleLight = 5f / 255f;
-
     /// <summary>How far in front of its centre a preview's view stands.</summary>
     private const float PreviewDistance = 10f;
 
@@ -30,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
     private readonly AtlasBatch _batch;
+    private readonly StackPictures _stacks;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
     private Vector3 _up;
@@ -42,6 +38,7 @@ internal sealed class WorldRenderer : IDisposable
         _textures = textures;
         _atlas = textures.Atlas;
         _batch = new AtlasBatch(_atlas);
+        _stacks = new StackPictures(_atlas);
         _meshes = new MeshLibrary(textures);
     }
 
@@ -104,6 +101,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
+            // A whole stack of discs is drawn once, in its top disc's place.
+            if (r is MeshRenderer { Stack: { } stack } && stack.Top != r && StackPictures.Whole(stack)) continue;
             var position = r.Transform.Position;
             var entry = new DrawEntry(r, r.SortKey, Depth(position), position);
             if (IsSolid(r, out _)) _solid.Add(entry);
@@ -155,8 +154,11 @@ internal sealed class WorldRenderer : IDisposable
         var additive = renderer.DrawnMaterial.Additive;
         switch (renderer)
         {
+            case MeshRenderer { Stack: { } stack } mesh when stack.Top == mesh && StackPictures.Whole(stack):
+                DrawStack(stack, entry.Position);
+                break;
             case MeshRenderer mesh when IsDisc(mesh):
-                DrawDisc(mesh, entry.Position, additive);
+                DrawDisc(mesh, entry.Position);
                 break;
             case MeshRenderer mesh:
                 // Meshes draw at once, not through the batch: what the batch holds goes first.
@@ -189,30 +191,25 @@ internal sealed class WorldRenderer : IDisposable
         _batch.Begin();
     }
 
-    /// <summary>
-    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. Soft discs and halos fade
-    /// evenly to their rim; cutting the faint outer ring where it adds too little light to see keeps the same slope,
-    /// so they end sooner with a little less light throughout.
-    /// </summary>
-    private void DrawDisc(MeshRenderer mesh, Vector3 at, bool additive)
+    /// <summary>A disc's sprites (see <see cref="DiscLayers"/>) in its place.</summary>
+    private void DrawDisc(MeshRenderer mesh, Vector3 at)
     {
         var scale = mesh.Transform.LossyScale;
-        var size = MathF.Max(scale.X, scale.Y);
-        var c = mesh.DrawnColor;
-        var halo = mesh.DrawnMaterial.Halo;
-        if (halo > 0f) Soft(c, c.A * HaloStrength, at, size * halo, additive);
-        if (additive) Soft(c, c.A, at, size, additive: true);
-        else _batch.Sprite(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, additive: false);
+        Span<DiscLayer> layers = stackalloc DiscLayer[2];
+        var n = DiscLayers.Of(mesh.DrawnColor, MathF.Max(scale.X, scale.Y), mesh.DrawnMaterial, layers);
+        for (var i = 0; i < n; i++)
+            _batch.Sprite(layers[i].Soft ? _atlas.Glow : _atlas.Disc, layers[i].Color, at, layers[i].Size, layers[i].Additive);
     }
 
-    /// <summary>A soft glow of <paramref name="alpha"/> and <paramref name="size"/>, cut where its light stops showing.</summary>
-    private void Soft(Platform.Color c, float alpha, Vector3 at, float size, bool additive)
+    /// <summary>A stack's picture; disc by disc when it has none.</summary>
+    private void DrawStack(DiscStack stack, Vector3 at)
     {
-        var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        if (brightest <= 0f) return;
-        var cut = VisibleLight / brightest;
-        if (alpha <= cut) return;
-        _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, additive);
+        if (_stacks.TryGet(stack, out var picture, out var size))
+        {
+            _batch.Sprite(picture.Region, new Color(255, 255, 255, 255), at, size, picture.Additive);
+            return;
+        }
+        foreach (var disc in stack.Discs) DrawDisc(disc, at);
     }
 
     private void DrawSprite(SpriteRenderer sprite, bool additive)
@@ -288,7 +285,7 @@ internal sealed class WorldRenderer : IDisposable
             if (additive)
             {
                 // The wide glow and its hot centre baked as one sprite: one quad a spark.
-                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < VisibleLight) continue;
+                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < DiscLayers.VisibleLight) continue;
                 _batch.Sprite(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, additive: true);
                 continue;
             }

@@ -21,7 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DrawList _solid = new();
     private readonly DrawList _blended = new();
     private readonly List<Renderer> _previewed = new();
-    private readonly SolidBatch _solids = new();
+    private readonly SolidBatch _solids;
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
     private readonly AtlasBatch _batch;
@@ -40,6 +40,7 @@ internal sealed class WorldRenderer : IDisposable
         _batch = new AtlasBatch(_atlas);
         _stacks = new StackPictures(_atlas);
         _meshes = new MeshLibrary(textures);
+        _solids = new SolidBatch(_meshes);
     }
 
     /// <summary>The world through <paramref name="camera"/> into a screen <paramref name="height"/> pixels high.</summary>
@@ -123,7 +124,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             _solid.SortFrontToBack();
             for (var i = 0; i < _solid.Count; i++) _solids.Add((MeshRenderer)_solid[i].Renderer);
-            _solids.Draw(_meshes);
+            _solids.Draw();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -297,6 +298,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _solids.Dispose();
         _meshes.Dispose();
     }
 }

@@ -63,6 +63,25 @@ internal static unsafe partial class SoftwareRenderer
         }
     }
 
+    /// <summary>
+    /// The software rasteriser allocates and frees a few megabytes every frame (the picture it hands to the X
+    /// server among them); above glibc's threshold each is a fresh mapping, and faulting its pages in cost about
+    /// a millisecond a frame. Served from the heap instead, freed memory is reused.
+    /// </summary>
+    public static void KeepFrameMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(MallocMmapThreshold, LargestMmapThreshold);
+            mallopt(MallocTrimThreshold, int.MaxValue);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to tune.
+        }
+    }
+
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
 
@@ -74,6 +93,11 @@ internal static unsafe partial class SoftwareRenderer
         public int Screen;
         public int Depth;
     }
+
+    private const int MallocTrimThreshold = -1;
+    private const int MallocMmapThreshold = -3;
+    /// <summary>glibc's ceiling for the mapping threshold on 64-bit systems, 32 MiB.</summary>
+    private const int LargestMmapThreshold = 32 * 1024 * 1024;
 
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
@@ -94,4 +118,5 @@ internal static unsafe partial class SoftwareRenderer
     [LibraryImport(Gl)] private static partial void glXDestroyContext(nint display, nint context);
     [LibraryImport(Gl)] private static partial int glXMakeCurrent(nint display, nuint drawable, nint context);
     [LibraryImport(Gl)] private static partial nint glGetString(int name);
+    [LibraryImport("libc.so.6")] private static partial int mallopt(int parameter, int value);
 }

@@ -74,67 +74,20 @@ internal sealed class CircleFlight
             }
             if (impacts == PhysicsWorld.MaxImpactsPerStep) break; // waits, touching, for the next step
 
-            var dx = vx * time;
-            var dy = vy * time;
-            var invDx = 1.0 / dx;
-            var invDy = 1.0 / dy;
-            var minX = Math.Min(cx, cx + dx) - r;
-            var minY = Math.Min(cy, cy + dy) - r;
-            var maxX = Math.Max(cx, cx + dx) + r;
-            var maxY = Math.Max(cy, cy + dy) + r;
-
+            var leg = new CircleLeg(cx, cy, vx * time, vy * time, r);
             var best = -1;
-            var bestId = 0;
             var bestHit = default(SweepHit);
             var pushed = false;
-            if (!ghost)
-            {
-                var near = _nearSolids;
-                for (var i = 0; i < solids && i < near.Length; i++)
-                {
-                    ref var candidate = ref near[i];
-                    ref var box = ref candidate.Box;
-                    if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
-                    var s = candidate.Slot;
-                    if (s == leaving || _table.Boxes[s].Object == _self) continue;
-                    var limit = best < 0 ? 1.0 : bestHit.Fraction;
-                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box, limit, out var hit);
-                    if (outcome == SweepOutcome.Miss) continue;
-                    if (outcome == SweepOutcome.Overlap)
-                    {
-                        if (hit.Depth > Skin)
-                        {
-                            // Put inside by something else (a box moved or turned solid over it): out the shortest way
-                            // that is free, so a circle caught where two boxes meet is not passed between them for ever.
-                            FreeExit(cx, cy, box, s, ref hit);
-                            best = s;
-                            bestId = box.Id;
-                            bestHit = hit;
-                            pushed = true;
-                            break;
-                        }
-                        if (hit.NormalX * vx + hit.NormalY * vy >= 0.0) continue;
-                        hit.Fraction = 0.0;
-                        hit.CentreX = cx;
-                        hit.CentreY = cy;
-                    }
-                    if (best < 0 || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < bestId))
-                    {
-                        best = s;
-                        bestId = box.Id;
-                        bestHit = hit;
-                    }
-                }
-            }
+            if (!ghost) best = NearestSolid(solids, leg, vx, vy, leaving, ref bestHit, out pushed);
 
             var upTo = pushed ? 0.0 : best < 0 ? 1.0 : bestHit.Fraction;
-            if (triggers > 0) TouchTriggers(_nearTriggers, triggers, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
-            if (ghost) TouchTriggers(_nearSolids, solids, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
+            if (triggers > 0) TouchTriggers(_nearTriggers, triggers, leg, upTo);
+            if (ghost) TouchTriggers(_nearSolids, solids, leg, upTo);
 
             if (best < 0)
             {
-                cx += dx;
-                cy += dy;
+                cx += leg.Dx;
+                cy += leg.Dy;
                 break;
             }
 
@@ -165,18 +118,63 @@ internal sealed class CircleFlight
         body.VY = vy;
     }
 
-    private void TouchTriggers(NearBox[] near, int count, double cx, double cy, double dx, double dy, double invDx, double invDy,
-        double minX, double minY, double maxX, double maxY, double upTo)
+    /// <summary>
+    /// The solid box of the first <paramref name="count"/> near ones that this leg meets first (ties go to the older
+    /// box), or −1 with <paramref name="hit"/> untouched; <paramref name="pushed"/> when the circle was found inside one.
+    /// </summary>
+    private int NearestSolid(int count, in CircleLeg leg, double vx, double vy, int leaving, ref SweepHit hit, out bool pushed)
+    {
+        pushed = false;
+        var best = -1;
+        var bestId = 0;
+        var near = _nearSolids;
+        for (var i = 0; i < count && i < near.Length; i++)
+        {
+            ref var candidate = ref near[i];
+            ref var box = ref candidate.Box;
+            if (leg.Misses(box)) continue;
+            var s = candidate.Slot;
+            if (s == leaving || _table.Boxes[s].Object == _self) continue;
+            var limit = best < 0 ? 1.0 : hit.Fraction;
+            var outcome = CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, limit, out var found);
+            if (outcome == SweepOutcome.Miss) continue;
+            if (outcome == SweepOutcome.Overlap)
+            {
+                if (found.Depth > Skin)
+                {
+                    // Put inside by something else (a box moved or turned solid over it): out the shortest way
+                    // that is free, so a circle caught where two boxes meet is not passed between them for ever.
+                    FreeExit(leg.X, leg.Y, box, s, ref found);
+                    hit = found;
+                    pushed = true;
+                    return s;
+                }
+                if (found.NormalX * vx + found.NormalY * vy >= 0.0) continue;
+                found.Fraction = 0.0;
+                found.CentreX = leg.X;
+                found.CentreY = leg.Y;
+            }
+            if (best < 0 || found.Fraction < hit.Fraction || (found.Fraction == hit.Fraction && box.Id < bestId))
+            {
+                best = s;
+                bestId = box.Id;
+                hit = found;
+            }
+        }
+        return best;
+    }
+
+    private void TouchTriggers(NearBox[] near, int count, in CircleLeg leg, double upTo)
     {
         for (var i = 0; i < count; i++)
         {
             ref var candidate = ref near[i];
             ref var box = ref candidate.Box;
-            if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
+            if (leg.Misses(box)) continue;
             var s = candidate.Slot;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
-            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
+            if (CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
             if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
@@ -207,16 +205,19 @@ internal sealed class CircleFlight
         var minY = cy - reach - slack;
         var maxX = cx + reach + slack;
         var maxY = cy + reach + slack;
+        if (near.Length < found.Length) Array.Resize(ref near, Math.Max(found.Length, near.Length * 2));
         var slots = _table.Slots;
+        var mask = _mask;
         var count = 0;
+        // Every box is written and only the ones within reach are counted: which ones are is too mixed for a branch to guess.
         foreach (var s in found)
         {
             ref var box = ref slots[s];
-            if ((_mask & box.LayerBit) == 0 || box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
-            if (count == near.Length) Array.Resize(ref near, count * 2);
-            ref var kept = ref near[count++];
+            ref var kept = ref near[count];
             kept.Box = box;
             kept.Slot = s;
+            var within = ((mask & box.LayerBit) != 0) & (box.MaxX >= minX) & (box.MinX <= maxX) & (box.MaxY >= minY) & (box.MinY <= maxY);
+            count += within ? 1 : 0;
         }
         return count;
     }

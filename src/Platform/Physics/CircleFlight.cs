@@ -174,6 +174,8 @@ internal sealed class CircleFlight
             var s = candidate.Slot;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
+            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter.
+            if (_pairs.WasInside(collider, _circle)) continue;
             if (CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;

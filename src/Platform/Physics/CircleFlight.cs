@@ -20,8 +20,9 @@ internal sealed class CircleFlight
     private readonly TriggerPairs _pairs;
     private readonly CallbackQueue _queue;
     private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
-    private NearBox[] _nearSolids = new NearBox[64];
-    private NearBox[] _nearTriggers = new NearBox[16];
+    // The slots of the boxes near the circle in flight, looked up once for its whole step.
+    private int[] _nearSolids = new int[64];
+    private int[] _nearTriggers = new int[16];
     private int[] _touched = new int[8];
     private int _touchedCount;
     // Scratch for freeing a circle caught where boxes meet: the boxes, and the lines just outside their faces.
@@ -128,12 +129,12 @@ internal sealed class CircleFlight
         var best = -1;
         var bestId = 0;
         var near = _nearSolids;
+        var slots = _table.Slots;
         for (var i = 0; i < count && i < near.Length; i++)
         {
-            ref var candidate = ref near[i];
-            ref var box = ref candidate.Box;
+            var s = near[i];
+            ref var box = ref slots[s];
             if (leg.Misses(box)) continue;
-            var s = candidate.Slot;
             if (s == leaving || _table.Boxes[s].Object == _self) continue;
             var limit = best < 0 ? 1.0 : hit.Fraction;
             var outcome = CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, limit, out var found);
@@ -164,14 +165,14 @@ internal sealed class CircleFlight
         return best;
     }
 
-    private void TouchTriggers(NearBox[] near, int count, in CircleLeg leg, double upTo)
+    private void TouchTriggers(int[] near, int count, in CircleLeg leg, double upTo)
     {
+        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            ref var candidate = ref near[i];
-            ref var box = ref candidate.Box;
+            var s = near[i];
+            ref var box = ref slots[s];
             if (leg.Misses(box)) continue;
-            var s = candidate.Slot;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
             // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter.
@@ -183,13 +184,14 @@ internal sealed class CircleFlight
         }
     }
 
-    private void StayInside(NearBox[] near, int count, double cx, double cy)
+    private void StayInside(int[] near, int count, double cx, double cy)
     {
+        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            ref var box = ref near[i].Box;
+            ref var box = ref slots[near[i]];
             if (!CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
-            var collider = _table.Boxes[near[i].Slot];
+            var collider = _table.Boxes[near[i]];
             if (collider.Object != _self) _pairs.StayInside(collider, _circle);
         }
     }
@@ -199,7 +201,7 @@ internal sealed class CircleFlight
     /// themselves within it. Every leg of the step stays inside that square, so the others could never pass a leg's
     /// bounds test; the slack only keeps rounding from dropping a box that lies right on its edge.
     /// </summary>
-    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref NearBox[] near)
+    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref int[] near)
     {
         var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         var slack = 1e-9 * (reach + Math.Abs(cx) + Math.Abs(cy)) + 1e-9;
@@ -215,9 +217,7 @@ internal sealed class CircleFlight
         foreach (var s in found)
         {
             ref var box = ref slots[s];
-            ref var kept = ref near[count];
-            kept.Box = box;
-            kept.Slot = s;
+            near[count] = s;
             var within = ((mask & box.LayerBit) != 0) & (box.MaxX >= minX) & (box.MinX <= maxX) & (box.MaxY >= minY) & (box.MinY <= maxY);
             count += within ? 1 : 0;
         }

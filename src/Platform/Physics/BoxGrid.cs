@@ -31,6 +31,9 @@ internal sealed class BoxGrid
     // Kept answers of an older generation are stale; filing or taking out a box starts a new one.
     private int _generation = 1;
 
+    /// <summary>The rectangle around every box filed here, as the world last brought them up to date.</summary>
+    public double MinX, MinY, MaxX, MaxY;
+
     public BoxGrid(BoxTable table)
     {
         _table = table;
@@ -70,6 +73,21 @@ internal sealed class BoxGrid
         ref var b = ref _table.Slots[slot];
         return CellRange(b.MinX, b.MinY, b.MaxX, b.MaxY, out var x0, out var y0, out var x1, out var y1)
             && x0 == box.CellX0 && y0 == box.CellY0 && x1 == box.CellX1 && y1 == box.CellY1;
+    }
+
+    /// <summary>Starts the surround afresh: empty until boxes widen it.</summary>
+    public void ClearSurround()
+    {
+        MinX = MinY = double.PositiveInfinity;
+        MaxX = MaxY = double.NegativeInfinity;
+    }
+
+    public void Widen(in BoxSlot box)
+    {
+        MinX = Math.Min(MinX, box.MinX);
+        MinY = Math.Min(MinY, box.MinY);
+        MaxX = Math.Max(MaxX, box.MaxX);
+        MaxY = Math.Max(MaxY, box.MaxY);
     }
 
     public void Remove(int slot)

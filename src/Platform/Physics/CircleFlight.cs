@@ -203,12 +203,14 @@ internal sealed class CircleFlight
     /// </summary>
     private int Gather(BoxGrid grid, double cx, double cy, double reach, ref int[] near)
     {
-        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         var slack = 1e-9 * (reach + Math.Abs(cx) + Math.Abs(cy)) + 1e-9;
         var minX = cx - reach - slack;
         var minY = cy - reach - slack;
         var maxX = cx + reach + slack;
         var maxY = cy + reach + slack;
+        // Most circles are nowhere near the few triggers: no box can be within reach when their surround is not.
+        if (grid.MaxX < minX || grid.MinX > maxX || grid.MaxY < minY || grid.MinY > maxY) return 0;
+        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         if (near.Length < found.Length) Array.Resize(ref near, Math.Max(found.Length, near.Length * 2));
         var slots = _table.Slots;
         var mask = _mask;

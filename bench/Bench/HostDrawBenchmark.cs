@@ -35,7 +35,8 @@ public class HostDrawBenchmark
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("The draw benchmark needs a display: run it under xvfb-run.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "bench");
+        // The game's own window, less the vertical sync, so the figure is the drawing itself.
+        GameWindow.Open(540, 960, "bench", 0);
         Raylib.SetTargetFPS(0);
         var options = TestEngine.Options(RoundScene.Build, seed: 7, capture: false);
         Engine.Start(options);
@@ -69,24 +70,32 @@ public class HostDrawBenchmark
         bench.Cleanup();
     }
 
-    /// <summary>Draws the frame over and over and prints what a drawn frame took.</summary>
+    /// <summary>
+    /// Draws the frame over and over and prints what a drawn frame took, and how much of it went by before the
+    /// frame was handed over (our code and the driver taking the draw calls); the rest is the rasteriser and the present.
+    /// </summary>
     public static void Time(int projectiles, int frames, bool perspective)
     {
         var bench = new HostDrawBenchmark { Projectiles = projectiles, Perspective = perspective };
         bench.Setup();
         for (var i = 0; i < 30; i++) bench.Frame();
         var costs = new double[frames];
+        var handed = new double[frames];
         for (var i = 0; i < frames; i++)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            bench.Frame();
+            Raylib.BeginDrawing();
+            bench._renderer.Draw(Engine.Scene);
+            handed[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.EndDrawing();
             costs[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bench.Cleanup();
         Array.Sort(costs);
+        Array.Sort(handed);
         var median = costs[frames / 2];
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{projectiles} projectiles{(perspective ? ", tilted" : "")}: median {median:0.00} ms ({1000 / median:0} fps), mean {costs.Average():0.00} ms, 90th percentile {costs[frames * 9 / 10]:0.00} ms over {frames} frames"));
+            $"{projectiles} projectiles{(perspective ? ", tilted" : "")}: median {median:0.00} ms ({1000 / median:0} fps), mean {costs.Average():0.00} ms, 90th percentile {costs[frames * 9 / 10]:0.00} ms over {frames} frames; handed over after {handed[frames / 2]:0.00} ms"));
     }
 
     [GlobalCleanup]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform;
@@ -23,6 +24,7 @@ public class PhysicsStepBenchmarks
 {
     /// <summary>A row move slides the units one cell in a second: 50 steps of 0.02 s.</summary>
     private const int StepsPerRow = 50;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1.5);
 
     [Params(100, 1000)]
     public int Projectiles;
@@ -39,9 +41,22 @@ public class PhysicsStepBenchmarks
     [GlobalSetup(Target = nameof(OurStep))]
     public void SetupOurs()
     {
+        WarmOurCode();
         (_ours, _units) = BuildOurs(BenchArena.Launches(Projectiles));
         // Past the first contacts, with every list grown to the scene's size.
         for (var i = 0; i < 50; i++) OurStep();
+    }
+
+    /// <summary>
+    /// The runtime compiles the step in tiers while it runs, the last one after a pause; a spare world runs it well past
+    /// that, so the measured iterations see the code a game sees after its first seconds, not the quick first tiers.
+    /// </summary>
+    private void WarmOurCode()
+    {
+        (_ours, _units) = BuildOurs(BenchArena.Launches(Projectiles));
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUpTime) OurStep();
+        _step = 0;
     }
 
     [IterationSetup(Target = nameof(LibraryStep))]

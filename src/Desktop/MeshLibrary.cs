@@ -54,13 +54,15 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
         """;
 
-    // The same look for many solids in one call: each instance's colour rides in the unused bottom row of its matrix.
-    private const string InstancedVertexShader = """
+    // Solids placed on our side (see SolidBatch): each vertex comes in the world's place with its face's normal,
+    // its own local position for the bevel and its solid's colour.
+    private const string SolidVertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec3 vertexLocal;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
@@ -69,13 +71,11 @@ internal sealed unsafe class MeshLibrary : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main() {
-            mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            fragNormal = normalize(mat3(model) * vertexNormal);
-            fragLocal = vertexPosition;
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            fragLocal = vertexLocal;
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -89,9 +89,11 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly int _uvScaleLocation;
     private readonly TextureLibrary _textures;
     private Raylib_cs.Material _material;
-    private readonly Shader _instancedShader;
-    private readonly int[] _instancedLocations = new int[4];
-    private Raylib_cs.Material _instancedMaterial;
+    private readonly Shader _solidShader;
+    private readonly int[] _solidLocations = new int[5];
+    private readonly SolidGeometry _cubeGeometry;
+    private readonly SolidGeometry _sphereGeometry;
+    private readonly SolidGeometry _quadGeometry;
 
     public MeshLibrary(TextureLibrary textures)
     {
@@ -107,33 +109,47 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
 
-        _instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexShader, FragmentShader.Replace("uniform vec4 colDiffuse;", "in vec4 fragColor;").Replace("colDiffuse", "fragColor"));
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
-        _instancedLocations[0] = Raylib.GetShaderLocation(_instancedShader, "unlit");
-        _instancedLocations[1] = Raylib.GetShaderLocation(_instancedShader, "bevel");
-        _instancedLocations[2] = Raylib.GetShaderLocation(_instancedShader, "uvOffset");
-        _instancedLocations[3] = Raylib.GetShaderLocation(_instancedShader, "uvScale");
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader;
+        _solidShader = Raylib.LoadShaderFromMemory(SolidVertexShader, FragmentShader.Replace("uniform vec4 colDiffuse;", "in vec4 fragColor;").Replace("colDiffuse", "fragColor"));
+        _solidLocations[0] = Raylib.GetShaderLocation(_solidShader, "unlit");
+        _solidLocations[1] = Raylib.GetShaderLocation(_solidShader, "bevel");
+        _solidLocations[2] = Raylib.GetShaderLocation(_solidShader, "uvOffset");
+        _solidLocations[3] = Raylib.GetShaderLocation(_solidShader, "uvScale");
+        _solidLocations[4] = Raylib.GetShaderLocation(_solidShader, "mvp");
+        _cubeGeometry = new SolidGeometry(_cube);
+        _sphereGeometry = new SolidGeometry(_sphere);
+        _quadGeometry = new SolidGeometry(_quad);
     }
 
-    /// <summary>
-    /// Solids of one look in one draw call; each transform is raylib's model matrix with the colour in its
-    /// bottom row (see <see cref="SolidBatch"/>).
-    /// </summary>
-    public void DrawMany(in SolidLook look, ReadOnlySpan<Matrix4x4> transforms)
+    public Shader SolidShader => _solidShader;
+
+    public SolidGeometry Geometry(MeshShape shape) => shape switch
     {
-        if (transforms.IsEmpty) return;
+        MeshShape.Sphere => _sphereGeometry,
+        MeshShape.Quad => _quadGeometry,
+        _ => _cubeGeometry,
+    };
+
+    /// <summary>Readies the solid shader for solids of one look: its uniforms and its picture.</summary>
+    public void BeginLook(in SolidLook look, Matrix4x4 mvp)
+    {
         var unlit = look.Unlit ? 1f : 0f;
         var bevel = look.Shape == MeshShape.Cube && !look.Unlit ? 1f : 0f;
         var offset = look.Offset;
         var scale = look.Scale;
-        Raylib.SetShaderValue(_instancedShader, _instancedLocations[0], &unlit, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_instancedShader, _instancedLocations[1], &bevel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_instancedShader, _instancedLocations[2], &offset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_instancedShader, _instancedLocations[3], &scale, ShaderUniformDataType.Vec2);
-        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? _textures.Get(look.Texture) : _textures.White;
-        fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(MeshFor(look.Shape), _instancedMaterial, first, transforms.Length);
+        Rlgl.EnableShader(_solidShader.Id);
+        Rlgl.SetUniform(_solidLocations[0], &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_solidLocations[1], &bevel, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_solidLocations[2], &offset, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(_solidLocations[3], &scale, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniformMatrix(_solidLocations[4], mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture((look.Texture != null ? _textures.Get(look.Texture) : _textures.White).Id);
+    }
+
+    public static void EndLook()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>The plane mesh lies in x-z; this stands it up to face the camera.</summary>
@@ -165,7 +181,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
-        Raylib.UnloadShader(_instancedShader);
+        Raylib.UnloadShader(_solidShader);
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_quad);

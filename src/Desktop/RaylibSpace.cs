@@ -16,7 +16,10 @@ internal static class RaylibSpace
 
     public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
 
-    public static Matrix4x4 Model(Matrix4x4 engineLocalToWorld) => Matrix4x4.Transpose(FlipZ * engineLocalToWorld * FlipZ);
+    public static Matrix4x4 Model(Matrix4x4 engineLocalToWorld) => Matrix4x4.Transpose(WorldMatrix(engineLocalToWorld));
+
+    /// <summary>The same placement for points of raylib's space in our row-vector convention: place with <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
+    public static Matrix4x4 WorldMatrix(Matrix4x4 engineLocalToWorld) => FlipZ * engineLocalToWorld * FlipZ;
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),

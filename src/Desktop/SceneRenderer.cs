@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         _renderers.RemoveAll(static r => !r.IsVisible);
         foreach (var camera in _cameras)
         {
-            _world.Draw(camera, _renderers);
+            _world.Draw(camera, _renderers, height);
             _labels.Draw(camera, _renderers, height);
         }
         _interface.Draw(scene, height);

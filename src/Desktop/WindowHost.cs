@@ -27,9 +27,8 @@ internal static class WindowHost
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (width, height) = line.WindowSize ?? (DefaultWidth, DefaultHeight);
-        Raylib.InitWindow(width, height, "Dravolt");
+        var software = GameWindow.Open(width, height, "Dravolt", ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Display.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -58,6 +57,7 @@ internal static class WindowHost
                 return 3;
             }
             if (line.WindowSize == null) Restore(engine);
+            if (software != null) engine.Log.Write($"Drawing on the processor ({software}): no multisampling");
             renderer = new SceneRenderer(engine.Log);
             audio = RaylibAudio.Open(engine.Log);
             AudioListener.Output = audio;

@@ -15,20 +15,17 @@ namespace Desktop;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>A disc's halo strength against the disc's own alpha.</summary>
-    private const float HaloStrength = 0.55f;
-    /// <summary>Light under this (in 0–1 of a channel) shows nothing over the night field, so glows stop where theirs does.</summary>
-    private const float VisibleLight = 5f / 255f;
-
     /// <summary>How far in front of its centre a preview's view stands.</summary>
     private const float PreviewDistance = 10f;
 
-    private readonly List<Entry> _solid = new();
-    private readonly List<Entry> _blended = new();
+    private readonly DrawList _solid = new();
+    private readonly DrawList _blended = new();
     private readonly List<Renderer> _previewed = new();
-    private readonly SolidBatch _solids = new();
+    private readonly SolidBatch _solids;
     private readonly TextureLibrary _textures;
     private readonly SpriteAtlas _atlas;
+    private readonly AtlasBatch _batch;
+    private readonly StackPictures _stacks;
     private readonly MeshLibrary _meshes;
     private Vector3 _right;
     private Vector3 _up;
@@ -40,10 +37,14 @@ internal sealed class WorldRenderer : IDisposable
     {
         _textures = textures;
         _atlas = textures.Atlas;
+        _batch = new AtlasBatch(_atlas);
+        _stacks = new StackPictures(_atlas);
         _meshes = new MeshLibrary(textures);
+        _solids = new SolidBatch(_meshes);
     }
 
-    public void Draw(Camera camera, List<Renderer> renderers)
+    /// <summary>The world through <paramref name="camera"/> into a screen <paramref name="height"/> pixels high.</summary>
+    public void Draw(Camera camera, List<Renderer> renderers, int height)
     {
         var t = camera.Transform;
         _right = t.Right;
@@ -52,6 +53,7 @@ internal sealed class WorldRenderer : IDisposable
         _forward = t.Forward;
         _orthographic = camera.Orthographic;
         RaylibSpace.BeginWorld(camera);
+        _batch.SetView(_right, _up, _eye, _forward, _orthographic, height);
         DrawAll(renderers, inPreview: false);
     }
 
@@ -87,6 +89,7 @@ internal sealed class WorldRenderer : IDisposable
         _previewed.Clear();
         foreach (var r in renderers)
             if (r.IsVisible) _previewed.Add(r);
+        _batch.SetView(_right, _up, _eye, _forward, _orthographic, box.Height);
         DrawAll(_previewed, inPreview: true);
         Rlgl.Viewport(screen.X, windowHeight - screen.Y - screen.Height, screen.Width, screen.Height);
     }
@@ -99,35 +102,37 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r is TextLabel3D || r.InterfaceOnly != inPreview) continue;
-            var entry = new Entry(r, r.SortKey, Depth(r.Transform.Position), i);
+            // A whole stack of discs is drawn once, in its top disc's place.
+            if (r is MeshRenderer { Stack: { } stack } && stack.Top != r && StackPictures.Whole(stack)) continue;
+            var position = r.Transform.Position;
+            var entry = new DrawEntry(r, r.SortKey, Depth(position), position);
             if (IsSolid(r, out _)) _solid.Add(entry);
             else _blended.Add(entry);
         }
-        _blended.Sort(static (a, b) =>
-            a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        _blended.SortBackToFront();
 
         if (inPreview)
         {
             // Without depth a preview's solids cover each other in their own order, so they go one by one.
-            foreach (var entry in _solid)
+            for (var i = 0; i < _solid.Count; i++)
             {
-                var mesh = (MeshRenderer)entry.Renderer;
+                var mesh = (MeshRenderer)_solid[i].Renderer;
                 _meshes.Draw(mesh.Shape, mesh.DrawnMaterial, mesh.DrawnColor, mesh.Transform.LocalToWorld);
             }
         }
         else
         {
-            _solid.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
-            foreach (var entry in _solid) _solids.Add((MeshRenderer)entry.Renderer);
-            _solids.Draw(_meshes);
+            _solid.SortFrontToBack();
+            for (var i = 0; i < _solid.Count; i++) _solids.Add((MeshRenderer)_solid[i].Renderer);
+            _solids.Draw();
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _atlas.Begin();
-        foreach (var entry in _blended) DrawBlended(entry.Renderer);
-        SpriteAtlas.End();
+        _batch.Begin();
+        for (var i = 0; i < _blended.Count; i++) DrawBlended(in _blended[i]);
+        _batch.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -144,13 +149,17 @@ internal sealed class WorldRenderer : IDisposable
 
     private float Depth(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.Distance(p, _eye);
 
-    private void DrawBlended(Renderer renderer)
+    private void DrawBlended(in DrawEntry entry)
     {
+        var renderer = entry.Renderer;
         var additive = renderer.DrawnMaterial.Additive;
         switch (renderer)
         {
+            case MeshRenderer { Stack: { } stack } mesh when stack.Top == mesh && StackPictures.Whole(stack):
+                DrawStack(stack, entry.Position);
+                break;
             case MeshRenderer mesh when IsDisc(mesh):
-                DrawDisc(mesh, additive);
+                DrawDisc(mesh, entry.Position);
                 break;
             case MeshRenderer mesh:
                 // Meshes draw at once, not through the batch: what the batch holds goes first.
@@ -171,43 +180,37 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Sends the atlas batch and draws what follows with its own texture in plain alpha or additive blending.</summary>
-    private static void Interrupt(bool additive)
+    private void Interrupt(bool additive)
     {
-        SpriteAtlas.End();
+        _batch.End();
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
     private void Resume()
     {
         Raylib.EndBlendMode();
-        _atlas.Begin();
+        _batch.Begin();
     }
 
-    /// <summary>
-    /// A solid disc, or a soft one when it adds light, over its halo in the same blend. Soft discs and halos fade
-    /// evenly to their rim; cutting the faint outer ring where it adds too little light to see keeps the same slope,
-    /// so they end sooner with a little less light throughout.
-    /// </summary>
-    private void DrawDisc(MeshRenderer mesh, bool additive)
+    /// <summary>A disc's sprites (see <see cref="DiscLayers"/>) in its place.</summary>
+    private void DrawDisc(MeshRenderer mesh, Vector3 at)
     {
         var scale = mesh.Transform.LossyScale;
-        var size = MathF.Max(scale.X, scale.Y);
-        var c = mesh.DrawnColor;
-        var at = mesh.Transform.Position;
-        var halo = mesh.DrawnMaterial.Halo;
-        if (halo > 0f) Soft(c, c.A * HaloStrength, at, size * halo, additive);
-        if (additive) Soft(c, c.A, at, size, additive: true);
-        else QuadPainter.Billboard(_atlas.Disc, RaylibSpace.Premultiplied(c, additive: false), at, size, _right, _up);
+        Span<DiscLayer> layers = stackalloc DiscLayer[2];
+        var n = DiscLayers.Of(mesh.DrawnColor, MathF.Max(scale.X, scale.Y), mesh.DrawnMaterial, layers);
+        for (var i = 0; i < n; i++)
+            _batch.Sprite(layers[i].Soft ? _atlas.Glow : _atlas.Disc, layers[i].Color, at, layers[i].Size, layers[i].Additive);
     }
 
-    /// <summary>A soft glow of <paramref name="alpha"/> and <paramref name="size"/>, cut where its light stops showing.</summary>
-    private void Soft(Platform.Color c, float alpha, Vector3 at, float size, bool additive)
+    /// <summary>A stack's picture; disc by disc when it has none.</summary>
+    private void DrawStack(DiscStack stack, Vector3 at)
     {
-        var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
-        if (brightest <= 0f) return;
-        var cut = VisibleLight / brightest;
-        if (alpha <= cut) return;
-        QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(alpha - cut), additive), at, size * (alpha - cut) / alpha, _right, _up);
+        if (_stacks.TryGet(stack, out var picture, out var size))
+        {
+            _batch.Sprite(picture.Region, new Color(255, 255, 255, 255), at, size, picture.Additive);
+            return;
+        }
+        foreach (var disc in stack.Discs) DrawDisc(disc, at);
     }
 
     private void DrawSprite(SpriteRenderer sprite, bool additive)
@@ -262,23 +265,15 @@ internal sealed class WorldRenderer : IDisposable
             var c0 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 0f) * tint, additive);
             along += length;
             var c1 = RaylibSpace.Premultiplied(Platform.Color.Lerp(line.StartColor, line.EndColor, total > 0f ? along / total : 1f) * tint, additive);
-            Segment(p0 - side, p1 - side, p1 + side, p0 + side, c0, c1, u, region.Min.Y, region.Max.Y);
+            Segment(p0 - side, p1 - side, p1 + side, p0 + side, c0, c1, u, region.Min.Y, region.Max.Y, additive);
         }
     }
 
-    private static void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1)
+    private void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1, bool additive)
     {
-        Vertex(a, new Vector2(u, v0), start);
-        Vertex(b, new Vector2(u, v0), end);
-        Vertex(c, new Vector2(u, v1), end);
-        Vertex(d, new Vector2(u, v1), start);
-    }
-
-    private static void Vertex(Vector3 engine, Vector2 uv, Color color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
+        var s = AtlasBatch.Pack(start);
+        var e = AtlasBatch.Pack(end);
+        _batch.Quad(a, b, c, d, new Vector2(u, v0), new Vector2(u, v0), new Vector2(u, v1), new Vector2(u, v1), s, e, e, s, additive);
     }
 
     private void DrawParticles(ParticleEffect effect, bool additive)
@@ -291,16 +286,19 @@ internal sealed class WorldRenderer : IDisposable
             if (additive)
             {
                 // The wide glow and its hot centre baked as one sprite: one quad a spark.
-                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < VisibleLight) continue;
-                QuadPainter.Billboard(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, _right, _up);
+                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < DiscLayers.VisibleLight) continue;
+                _batch.Sprite(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, additive: true);
                 continue;
             }
-            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, _right, _up);
-            QuadPainter.Billboard(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(c.A * 0.9f) * bright, additive: false), p.Position, p.Size, _right, _up);
+            _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, additive: false);
+            _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c.WithAlpha(c.A * 0.9f) * bright, additive: false), p.Position, p.Size, additive: false);
         }
     }
 
-    public void Dispose() => _meshes.Dispose();
-
-    private readonly record struct Entry(Renderer Renderer, long Key, float Depth, int Index);
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _solids.Dispose();
+        _meshes.Dispose();
+    }
 }

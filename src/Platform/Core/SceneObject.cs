@@ -81,10 +81,20 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("A component belongs to one object.");
         component.Object = this;
         _components.Add(component);
+        PhysicsCallbacks = 0;
         Scene.Register(component);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        PhysicsCallbacks = 0;
+    }
+
+    /// <summary>The physics callbacks any of its components takes, worked out again after a component came or went.</summary>
+    internal byte PhysicsCallbacks { get; set; }
+
+    internal List<Component> ComponentList => _components;
 
     public T? GetComponent<T>() where T : class
     {

@@ -9,6 +9,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix is kept until this transform or one above it changes: a projectile's glow asks for it
+    // several times a frame, three levels deep. A stamp names each matrix made, so a child knows its parent's is new.
+    private static long _stamps;
+    private Matrix4x4 _world;
+    private int _worldVersion = -1;
+    private long _worldParentStamp = -1;
+    private long _worldStamp;
 
     internal Transform(SceneObject obj) => Object = obj;
 
@@ -41,7 +48,14 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * RotationMatrix(_localEulerAngles) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world, row-vector convention (v * M).</summary>
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
 
     public Matrix4x4 WorldToLocal
     {
@@ -88,6 +102,20 @@ public sealed class Transform
         if (keepWorld) Position = world;
         Version++;
         Object.RefreshActivation();
+    }
+
+    /// <summary>Makes the world matrix again if this transform or any above it changed; returns its stamp.</summary>
+    private long Refresh()
+    {
+        var parentStamp = Parent?.Refresh() ?? 0;
+        if (_worldVersion != Version || _worldParentStamp != parentStamp)
+        {
+            _world = Parent == null ? LocalMatrix : LocalMatrix * Parent._world;
+            _worldVersion = Version;
+            _worldParentStamp = parentStamp;
+            _worldStamp = Interlocked.Increment(ref _stamps);
+        }
+        return _worldStamp;
     }
 
     public static Matrix4x4 RotationMatrix(Vector3 eulerDegrees)

@@ -23,13 +23,17 @@ internal sealed class BoxGrid
     private readonly List<int> _filed = new();
     private int[] _stamps = new int[64];
     private int _stamp;
-    private const int KeptRangeCount = 4096;
+    private const int KeptRangeBits = 12;
+    private const int KeptRangeCount = 1 << KeptRangeBits;
     private const int MaxKeptAnswers = 1 << 16;
     private readonly KeptRange[] _kept = new KeptRange[KeptRangeCount];
     private int[] _answers = new int[256];
     private int _answersUsed;
     // Kept answers of an older generation are stale; filing or taking out a box starts a new one.
     private int _generation = 1;
+
+    /// <summary>The rectangle around every box filed here, as the world last brought them up to date.</summary>
+    public double MinX, MinY, MaxX, MaxY;
 
     public BoxGrid(BoxTable table)
     {
@@ -70,6 +74,21 @@ internal sealed class BoxGrid
         ref var b = ref _table.Slots[slot];
         return CellRange(b.MinX, b.MinY, b.MaxX, b.MaxY, out var x0, out var y0, out var x1, out var y1)
             && x0 == box.CellX0 && y0 == box.CellY0 && x1 == box.CellX1 && y1 == box.CellY1;
+    }
+
+    /// <summary>Starts the surround afresh: empty until boxes widen it.</summary>
+    public void ClearSurround()
+    {
+        MinX = MinY = double.PositiveInfinity;
+        MaxX = MaxY = double.NegativeInfinity;
+    }
+
+    public void Widen(in BoxSlot box)
+    {
+        MinX = Math.Min(MinX, box.MinX);
+        MinY = Math.Min(MinY, box.MinY);
+        MaxX = Math.Max(MaxX, box.MaxX);
+        MaxY = Math.Max(MaxY, box.MaxY);
     }
 
     public void Remove(int slot)
@@ -189,8 +208,13 @@ internal sealed class BoxGrid
         return true;
     }
 
-    private static int RangeHash(int x0, int y0, int x1, int y1) =>
-        (int)(((uint)x0 * 73856093u ^ (uint)y0 * 19349663u ^ (uint)x1 * 83492791u ^ (uint)y1 * 2654435761u) & (KeptRangeCount - 1));
+    // Neighbouring ranges differ in a few low bits of each corner: multiplying the packed corners and keeping the top
+    // bits spreads them over the table, where a sum of products kept in the low bits let many of them collide.
+    private static int RangeHash(int x0, int y0, int x1, int y1)
+    {
+        var key = ((ulong)(uint)x0 << 48) ^ ((ulong)(uint)y0 << 32) ^ ((ulong)(uint)x1 << 16) ^ (uint)y1;
+        return (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - KeptRangeBits));
+    }
 
     private static int Bucket(int x, int y) => (int)(((uint)x * 73856093u ^ (uint)y * 19349663u) & (BucketCount - 1));
 }

@@ -73,8 +73,8 @@ internal sealed class CallbackQueue
     private void Gather(SceneObject target, byte step)
     {
         _receiverCount = 0;
-        if (target.IsDestroyed) return;
-        var components = target.Components;
+        if (target.IsDestroyed || (PhysicsCallbackSteps.Of(target) & step) == 0) return;
+        var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

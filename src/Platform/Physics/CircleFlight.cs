@@ -20,8 +20,9 @@ internal sealed class CircleFlight
     private readonly TriggerPairs _pairs;
     private readonly CallbackQueue _queue;
     private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
-    private NearBox[] _nearSolids = new NearBox[64];
-    private NearBox[] _nearTriggers = new NearBox[16];
+    // The slots of the boxes near the circle in flight, looked up once for its whole step.
+    private int[] _nearSolids = new int[64];
+    private int[] _nearTriggers = new int[16];
     private int[] _touched = new int[8];
     private int _touchedCount;
     // Scratch for freeing a circle caught where boxes meet: the boxes, and the lines just outside their faces.
@@ -74,67 +75,20 @@ internal sealed class CircleFlight
             }
             if (impacts == PhysicsWorld.MaxImpactsPerStep) break; // waits, touching, for the next step
 
-            var dx = vx * time;
-            var dy = vy * time;
-            var invDx = 1.0 / dx;
-            var invDy = 1.0 / dy;
-            var minX = Math.Min(cx, cx + dx) - r;
-            var minY = Math.Min(cy, cy + dy) - r;
-            var maxX = Math.Max(cx, cx + dx) + r;
-            var maxY = Math.Max(cy, cy + dy) + r;
-
+            var leg = new CircleLeg(cx, cy, vx * time, vy * time, r);
             var best = -1;
-            var bestId = 0;
             var bestHit = default(SweepHit);
             var pushed = false;
-            if (!ghost)
-            {
-                var near = _nearSolids;
-                for (var i = 0; i < solids && i < near.Length; i++)
-                {
-                    ref var candidate = ref near[i];
-                    ref var box = ref candidate.Box;
-                    if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
-                    var s = candidate.Slot;
-                    if (s == leaving || _table.Boxes[s].Object == _self) continue;
-                    var limit = best < 0 ? 1.0 : bestHit.Fraction;
-                    var outcome = CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, r, box, limit, out var hit);
-                    if (outcome == SweepOutcome.Miss) continue;
-                    if (outcome == SweepOutcome.Overlap)
-                    {
-                        if (hit.Depth > Skin)
-                        {
-                            // Put inside by something else (a box moved or turned solid over it): out the shortest way
-                            // that is free, so a circle caught where two boxes meet is not passed between them for ever.
-                            FreeExit(cx, cy, box, s, ref hit);
-                            best = s;
-                            bestId = box.Id;
-                            bestHit = hit;
-                            pushed = true;
-                            break;
-                        }
-                        if (hit.NormalX * vx + hit.NormalY * vy >= 0.0) continue;
-                        hit.Fraction = 0.0;
-                        hit.CentreX = cx;
-                        hit.CentreY = cy;
-                    }
-                    if (best < 0 || hit.Fraction < bestHit.Fraction || (hit.Fraction == bestHit.Fraction && box.Id < bestId))
-                    {
-                        best = s;
-                        bestId = box.Id;
-                        bestHit = hit;
-                    }
-                }
-            }
+            if (!ghost) best = NearestSolid(solids, leg, vx, vy, leaving, ref bestHit, out pushed);
 
             var upTo = pushed ? 0.0 : best < 0 ? 1.0 : bestHit.Fraction;
-            if (triggers > 0) TouchTriggers(_nearTriggers, triggers, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
-            if (ghost) TouchTriggers(_nearSolids, solids, cx, cy, dx, dy, invDx, invDy, minX, minY, maxX, maxY, upTo);
+            if (triggers > 0) TouchTriggers(_nearTriggers, triggers, leg, upTo);
+            if (ghost) TouchTriggers(_nearSolids, solids, leg, upTo);
 
             if (best < 0)
             {
-                cx += dx;
-                cy += dy;
+                cx += leg.Dx;
+                cy += leg.Dy;
                 break;
             }
 
@@ -165,31 +119,79 @@ internal sealed class CircleFlight
         body.VY = vy;
     }
 
-    private void TouchTriggers(NearBox[] near, int count, double cx, double cy, double dx, double dy, double invDx, double invDy,
-        double minX, double minY, double maxX, double maxY, double upTo)
+    /// <summary>
+    /// The solid box of the first <paramref name="count"/> near ones that this leg meets first (ties go to the older
+    /// box), or −1 with <paramref name="hit"/> untouched; <paramref name="pushed"/> when the circle was found inside one.
+    /// </summary>
+    private int NearestSolid(int count, in CircleLeg leg, double vx, double vy, int leaving, ref SweepHit hit, out bool pushed)
     {
+        pushed = false;
+        var best = -1;
+        var bestId = 0;
+        var near = _nearSolids;
+        var slots = _table.Slots;
+        for (var i = 0; i < count && i < near.Length; i++)
+        {
+            var s = near[i];
+            ref var box = ref slots[s];
+            if (leg.Misses(box)) continue;
+            if (s == leaving || _table.Boxes[s].Object == _self) continue;
+            var limit = best < 0 ? 1.0 : hit.Fraction;
+            var outcome = CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, limit, out var found);
+            if (outcome == SweepOutcome.Miss) continue;
+            if (outcome == SweepOutcome.Overlap)
+            {
+                if (found.Depth > Skin)
+                {
+                    // Put inside by something else (a box moved or turned solid over it): out the shortest way
+                    // that is free, so a circle caught where two boxes meet is not passed between them for ever.
+                    FreeExit(leg.X, leg.Y, box, s, ref found);
+                    hit = found;
+                    pushed = true;
+                    return s;
+                }
+                if (found.NormalX * vx + found.NormalY * vy >= 0.0) continue;
+                found.Fraction = 0.0;
+                found.CentreX = leg.X;
+                found.CentreY = leg.Y;
+            }
+            if (best < 0 || found.Fraction < hit.Fraction || (found.Fraction == hit.Fraction && box.Id < bestId))
+            {
+                best = s;
+                bestId = box.Id;
+                hit = found;
+            }
+        }
+        return best;
+    }
+
+    private void TouchTriggers(int[] near, int count, in CircleLeg leg, double upTo)
+    {
+        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            ref var candidate = ref near[i];
-            ref var box = ref candidate.Box;
-            if (box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
-            var s = candidate.Slot;
+            var s = near[i];
+            ref var box = ref slots[s];
+            if (leg.Misses(box)) continue;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
-            if (CircleSweep.Cast(cx, cy, dx, dy, invDx, invDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
+            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter.
+            if (_pairs.WasInside(collider, _circle)) continue;
+            if (CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
             if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
         }
     }
 
-    private void StayInside(NearBox[] near, int count, double cx, double cy)
+    private void StayInside(int[] near, int count, double cx, double cy)
     {
+        var slots = _table.Slots;
         for (var i = 0; i < count; i++)
         {
-            ref var box = ref near[i].Box;
+            ref var box = ref slots[near[i]];
             if (!CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
-            var collider = _table.Boxes[near[i].Slot];
+            var collider = _table.Boxes[near[i]];
             if (collider.Object != _self) _pairs.StayInside(collider, _circle);
         }
     }
@@ -199,24 +201,27 @@ internal sealed class CircleFlight
     /// themselves within it. Every leg of the step stays inside that square, so the others could never pass a leg's
     /// bounds test; the slack only keeps rounding from dropping a box that lies right on its edge.
     /// </summary>
-    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref NearBox[] near)
+    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref int[] near)
     {
-        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         var slack = 1e-9 * (reach + Math.Abs(cx) + Math.Abs(cy)) + 1e-9;
         var minX = cx - reach - slack;
         var minY = cy - reach - slack;
         var maxX = cx + reach + slack;
         var maxY = cy + reach + slack;
+        // Most circles are nowhere near the few triggers: no box can be within reach when their surround is not.
+        if (grid.MaxX < minX || grid.MinX > maxX || grid.MaxY < minY || grid.MinY > maxY) return 0;
+        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
+        if (near.Length < found.Length) Array.Resize(ref near, Math.Max(found.Length, near.Length * 2));
         var slots = _table.Slots;
+        var mask = _mask;
         var count = 0;
+        // Every box is written and only the ones within reach are counted: which ones are is too mixed for a branch to guess.
         foreach (var s in found)
         {
             ref var box = ref slots[s];
-            if ((_mask & box.LayerBit) == 0 || box.MaxX < minX || box.MinX > maxX || box.MaxY < minY || box.MinY > maxY) continue;
-            if (count == near.Length) Array.Resize(ref near, count * 2);
-            ref var kept = ref near[count++];
-            kept.Box = box;
-            kept.Slot = s;
+            near[count] = s;
+            var within = ((mask & box.LayerBit) != 0) & (box.MaxX >= minX) & (box.MinX <= maxX) & (box.MaxY >= minY) & (box.MinY <= maxY);
+            count += within ? 1 : 0;
         }
         return count;
     }

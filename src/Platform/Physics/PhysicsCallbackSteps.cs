@@ -30,6 +30,18 @@ internal static class PhysicsCallbackSteps
         return steps;
     }
 
+    /// <summary>The steps any component of <paramref name="target"/> takes, so an object nobody listens on is passed over at once.</summary>
+    public static byte Of(SceneObject target)
+    {
+        var steps = target.PhysicsCallbacks;
+        if (steps != 0) return steps;
+        steps = Known;
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++) steps |= Of(components[i]);
+        target.PhysicsCallbacks = steps;
+        return steps;
+    }
+
     private static bool Overrides(Type type, string name, Type argument)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [argument]);

@@ -180,7 +180,8 @@ public sealed class PhysicsWorld
     /// <summary>Brings every box's world rectangle, layer and kind up to date and files it in the broadphase.</summary>
     private void RefreshBoxes()
     {
-        double minX = double.PositiveInfinity, minY = double.PositiveInfinity, maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
+        _solids.ClearSurround();
+        _triggers.ClearSurround();
         for (var i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
@@ -217,15 +218,12 @@ public sealed class PhysicsWorld
                 box.FiledIn?.Remove(box.Slot);
                 grid.Insert(box.Slot);
             }
-            minX = Math.Min(minX, slot.MinX);
-            minY = Math.Min(minY, slot.MinY);
-            maxX = Math.Max(maxX, slot.MaxX);
-            maxY = Math.Max(maxY, slot.MaxY);
+            grid.Widen(slot);
         }
-        _cast.MinX = minX;
-        _cast.MinY = minY;
-        _cast.MaxX = maxX;
-        _cast.MaxY = maxY;
+        _cast.MinX = Math.Min(_solids.MinX, _triggers.MinX);
+        _cast.MinY = Math.Min(_solids.MinY, _triggers.MinY);
+        _cast.MaxX = Math.Max(_solids.MaxX, _triggers.MaxX);
+        _cast.MaxY = Math.Max(_solids.MaxY, _triggers.MaxY);
     }
 
     /// <summary>Box triggers against the boxes that slid into them (a unit model into the gun during a row move).</summary>

@@ -17,6 +17,9 @@ internal sealed class TriggerPairs
         return !_inside.Contains(key) && _enteredThisStep.Add(key);
     }
 
+    /// <summary>Whether the pair was inside at the end of the last step.</summary>
+    public bool WasInside(Collider a, Collider b) => _inside.Contains(Key(a, b));
+
     public void StayInside(Collider a, Collider b) => _insideNext.Add(Key(a, b));
 
     public void EndStep()

@@ -4,4 +4,7 @@ namespace Platform.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     public MeshShape Shape = MeshShape.Cube;
+
+    /// <summary>The stack of discs this sphere is drawn with, if any.</summary>
+    public DiscStack? Stack { get; internal set; }
 }

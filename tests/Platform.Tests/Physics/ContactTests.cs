@@ -47,6 +47,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_added_after_unheard_bounces_hears_the_next_ones()
+    {
+        var scene = Start();
+        Arena(scene);
+        var circle = Circle(scene, new Vector2(2.5f, -5f), new Vector2(20f, 0f));
+
+        // Four bounces in the first second with nobody listening on either side.
+        Steps(scene, 50);
+        var log = Log(circle);
+        Steps(scene, 50);
+
+        Assert.Equal(new[] { "right", "left", "right" }, log.Contacts.Select(c => c.Other.Name));
+    }
+
+    [Fact]
     public void Layer_matrix_decides_what_a_ball_meets()
     {
         var scene = Start();

@@ -63,11 +63,16 @@ internal static class ProjectileTemplates
         var graphics = Parts.Group(scene, "Graphics", root.Transform);
         graphics.SetActive(false);
         var d = look.Radius * 2f;
-        Parts.Mesh(scene, "Core", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d), Palette.GlowBall(look.Core), "Projectiles", 2);
-        Parts.Mesh(scene, "Glow", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize * 0.55f),
+        var core = Parts.Mesh(scene, "Core", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d), Palette.GlowBall(look.Core), "Projectiles", 2);
+        var glow = Parts.Mesh(scene, "Glow", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize * 0.55f),
             Palette.SoftBall(look.Glow, 0.45f), "Projectiles", 1);
-        Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize),
+        var halo = Parts.Mesh(scene, "Halo", graphics.Transform, MeshShape.Sphere, Vector3.Zero, new Vector3(d * look.GlowSize),
             Palette.SoftBall(look.Glow, 0.14f), "Projectiles", 0);
+        // A thousand of these fly at once: drawn as one picture, not three overlapping glows.
+        var stack = graphics.AddComponent<DiscStack>();
+        stack.Add(halo);
+        stack.Add(glow);
+        stack.Add(core);
 
         var trail = graphics.AddComponent<ProjectileTrail>();
         if (look.SparkRate > 0f)

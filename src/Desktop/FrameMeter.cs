@@ -11,6 +11,8 @@ internal sealed class FrameMeter
 {
     /// <summary>A second of frames at the headless rate.</summary>
     public const int WarmUpFrames = 60;
+    /// <summary>A frame slower than this, after the warm-up, is counted as slow.</summary>
+    public const double SlowMs = 1.0;
     private const int Buckets = 100_000;
 
     private readonly int[] _histogram = new int[Buckets];
@@ -21,6 +23,7 @@ internal sealed class FrameMeter
     private long _totalBytes;
     private long _startTicks;
     private long _startBytes;
+    private long _slowFrames;
 
     public long Frames => _frames;
     /// <summary>Frames after the warm-up.</summary>
@@ -28,6 +31,8 @@ internal sealed class FrameMeter
     public double MeanMs => Measured == 0 ? 0 : _totalMs / Measured;
     public double WorstMs => _worstMs;
     public double WorstStartupMs => _worstStartupMs;
+    /// <summary>Frames after the warm-up slower than <see cref="SlowMs"/>.</summary>
+    public long SlowFrames => _slowFrames;
     public double BytesPerFrame => Measured == 0 ? 0 : _totalBytes / (double)Measured;
 
     /// <summary>Starts the frame's measure; returns its start, a <see cref="Stopwatch"/> timestamp.</summary>
@@ -50,6 +55,7 @@ internal sealed class FrameMeter
         _totalBytes += bytes;
         _totalMs += ms;
         _worstMs = Math.Max(_worstMs, ms);
+        if (ms > SlowMs) _slowFrames++;
         _histogram[Math.Min(Buckets - 1, (int)(ms * 1000.0))]++;
     }
 

@@ -42,6 +42,7 @@ internal static class GameBoot
             EchoLog = line.Verbose,
             SceneBuilder = builder,
             ShuffleOrder = line.ShuffleOrder,
+            WritesInBackground = true,
         });
     }
 

@@ -25,6 +25,7 @@ internal static class RunSummary
         text.AppendLine(inv, $"  mean frame cost: {meter.MeanMs:0.000} ms");
         text.AppendLine(inv, $"  99th percentile frame cost: {meter.PercentileMs(0.99):0.000} ms");
         text.AppendLine(inv, $"  worst frame cost: {meter.WorstMs:0.000} ms");
+        text.AppendLine(inv, $"  frames over {FrameMeter.SlowMs:0} ms: {meter.SlowFrames}");
         if (player != null)
         {
             text.AppendLine(inv, $"  autoplayer thinking per frame: mean {player.MeanMs:0.000} ms, 99th percentile {player.PercentileMs(0.99):0.000} ms, worst {player.WorstMs:0.000} ms");

@@ -19,6 +19,7 @@ internal sealed class SoakWatch
     public const int WarmUpGames = 3;
     public const long HeapGrowthBound = 8L << 20;
 
+    private readonly Platform.Storage.FileStore _files;
     private readonly string _saveFile;
     private readonly Dictionary<string, int> _prices;
     private readonly List<string> _failures = new();
@@ -34,7 +35,9 @@ internal sealed class SoakWatch
 
     public SoakWatch(EngineInstance engine)
     {
-        _saveFile = Path.Combine(engine.Paths.DataFolder, new DravoltSyncData().FileName);
+        // Read through the game's own store, which first waits for a write it was handed.
+        _files = engine.Files;
+        _saveFile = new DravoltSyncData().FileName;
         _prices = ContentLibrary.LoadAll<ShopBullet>(ShopBullet.Folder).ToDictionary(b => b.ID, b => b.UnlockedByDefault ? 0 : b.BlockPrice, StringComparer.Ordinal);
         engine.Log.LineWritten += Heard;
         TaskScheduler.UnobservedTaskException += (_, e) => Fail($"a task's exception was never observed: {e.Exception.GetBaseException().GetType().Name}: {e.Exception.GetBaseException().Message}");
@@ -97,7 +100,7 @@ internal sealed class SoakWatch
         var record = new DravoltSyncData();
         try
         {
-            record.Load(new SaveReader(File.ReadAllBytes(_saveFile)));
+            record.Load(new SaveReader(_files.ReadAll(_saveFile)));
         }
         catch (Exception e) when (e is SaveReadException or IOException or UnauthorizedAccessException)
         {

@@ -115,8 +115,15 @@ public sealed partial class Main : Component
         }
     }
 
-    /// <summary>A reload destroys this flow; the game-services event is static and must not keep it.</summary>
-    protected override void OnDestroyed() => UnHook();
+    /// <summary>
+    /// A reload or a quit destroys this flow: the game-services event is static and must not keep it, and the
+    /// record's write still going is waited for, so a refusal is still told.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        UnHook();
+        DravoltPersistence.Settle();
+    }
 
     private void Limbo()
     {

@@ -26,8 +26,8 @@ public class DravoltSyncData : SyncDataBase
         writer.WriteInt32(HighScore);
     }
 
-    /// <summary>Replaces "persistent.bin" in the data folder in one step, keeping the previous file as the backup.</summary>
-    public override void SaveToFileCallback() => Engine.Files.WriteReplace(FileName, Serialise().Written);
+    /// <summary>Replaces "persistent.bin" in the data folder in one step, keeping the previous file as the backup; the store may write it on its own thread.</summary>
+    public override void SaveToFileCallback() => Engine.Files.WriteReplaceSoon(FileName, Serialise().Written);
 
     public override bool IsEqual(SyncDataBase other, bool excludeSaveTag) =>
         base.IsEqual(other, excludeSaveTag) && other is DravoltSyncData game && game.HighScore == HighScore;

@@ -10,6 +10,9 @@ public sealed class SeedLabel : Component
 {
     internal UiText? _label;
     private bool _hooked;
+    // The words the shown text was made from: the screen shown again after every game writes it again only when they change.
+    private string? _shownFrom;
+    private string _shown = "";
 
     protected override void OnEnabled() => Show();
 
@@ -34,6 +37,12 @@ public sealed class SeedLabel : Component
             return;
         }
         label.Font = Texts.GetFont(Texts.TEXTS.SEED, label.Font);
-        label.Text = Texts.Get(Texts.TEXTS.SEED).Replace("{0}", seed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var words = Texts.Get(Texts.TEXTS.SEED);
+        if (!ReferenceEquals(words, _shownFrom))
+        {
+            _shownFrom = words;
+            _shown = words.Replace("{0}", seed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+        label.Text = _shown;
     }
 }

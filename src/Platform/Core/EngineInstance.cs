@@ -20,7 +20,7 @@ public sealed class EngineInstance
     {
         Paths = options.Paths;
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
-        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log);
+        Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log, options.WritesInBackground);
         Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
         Device = options.Device ?? new Device();
         Device.Attach(this);
@@ -115,6 +115,7 @@ public sealed class EngineInstance
     {
         Scene.DestroyAll();
         Settings.Save();
+        Files.Settle();
         Log.Flush();
     }
 

@@ -25,4 +25,6 @@ public sealed class EngineOptions
     public IAdNetwork? Ads { get; init; }
     /// <summary>Steps components in a new random order every frame (from the seed), in every scene of the run.</summary>
     public bool ShuffleOrder { get; init; }
+    /// <summary>The game's files handed over with <see cref="Storage.FileStore.WriteReplaceSoon"/> are written on a thread of their own, off the frame.</summary>
+    public bool WritesInBackground { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Platform;
@@ -149,11 +150,23 @@ public sealed class SceneObject
     /// <summary>Runs the parameterless operation called <paramref name="message"/> on every component that has one.</summary>
     public void SendMessage(string message)
     {
-        foreach (var component in _components.ToArray())
+        // Over a copy, as the operations may add or remove components; the copy's array is lent and given back.
+        var count = _components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(copy);
+        try
         {
-            if (component.IsDestroyed) continue;
-            var method = MessageTable.Find(component.GetType(), message);
-            method?.Invoke(component, null);
+            for (var i = 0; i < count; i++)
+            {
+                var component = copy[i];
+                if (component.IsDestroyed) continue;
+                var method = MessageTable.Find(component.GetType(), message);
+                method?.Invoke(component, null);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
     }
 

@@ -13,6 +13,11 @@ public sealed class Log
     private readonly string? _filePath;
     private readonly bool _echo;
     private readonly List<string>? _captured;
+    // Where a thread puts a line with values together (the file writer's thread may log too); each grows to its
+    // longest line and is kept.
+    [ThreadStatic]
+    private static char[]? _buffer;
+    private readonly Lock _gate = new();
 
     public Log(string? filePath, bool echo, bool capture = false)
     {
@@ -39,10 +44,17 @@ public sealed class Log
 
     public event Action<string>? LineWritten;
 
-    public void Write(string message) => Add(message, _echo);
+    internal static char[] Buffer => _buffer ??= new char[256];
+
+    public void Write(string message) => Add(message, message, _echo);
+
+    /// <summary>A line with values, formatted into the log's buffer: no string is made unless a listener wants one.</summary>
+    public void Write(ref LogLine line) => Add(line.Text, null, _echo);
 
     /// <summary>A line the player should see on the terminal even without --verbose: something did not work as it should.</summary>
-    public void Notice(string message) => Add(message, echo: true);
+    public void Notice(string message) => Add(message, message, echo: true);
+
+    public void Notice(ref LogLine line) => Add(line.Text, null, echo: true);
 
     public void Flush()
     {
@@ -56,19 +68,31 @@ public sealed class Log
         }
     }
 
-    private void Add(string message, bool echo)
+    internal static void Reserve(int length)
     {
-        _captured?.Add(message);
-        if (echo) Terminal(message);
-        try
+        var buffer = Buffer;
+        if (length > buffer.Length) Array.Resize(ref _buffer, Math.Max(length, buffer.Length * 2));
+    }
+
+    /// <param name="text">The line.</param>
+    /// <param name="asString">The same line when the caller already has it as a string.</param>
+    private void Add(ReadOnlySpan<char> text, string? asString, bool echo)
+    {
+        if (_captured != null || LineWritten != null) asString ??= text.ToString();
+        lock (_gate)
         {
-            _file?.WriteLine(message);
+            if (asString != null) _captured?.Add(asString);
+            if (echo) Terminal(text);
+            try
+            {
+                _file?.WriteLine(text);
+            }
+            catch (IOException e)
+            {
+                FileFailed(e);
+            }
         }
-        catch (IOException e)
-        {
-            FileFailed(e);
-        }
-        LineWritten?.Invoke(message);
+        if (asString != null) LineWritten?.Invoke(asString);
     }
 
     private void FileFailed(IOException e)
@@ -86,7 +110,7 @@ public sealed class Log
         }
     }
 
-    private static void Terminal(string message)
+    private static void Terminal(ReadOnlySpan<char> message)
     {
         try
         {

@@ -21,7 +21,8 @@ internal sealed class FlowRig : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public FlowRig(Action<StoredSettings>? settings = null, Action<ScriptedGameServices>? services = null)
+    /// <param name="quiet">The log keeps no lines and the save is written on the store's own thread, as the hosts have it: for measuring what the game makes.</param>
+    public FlowRig(Action<StoredSettings>? settings = null, Action<ScriptedGameServices>? services = null, bool quiet = false)
     {
         var mailbox = new Mailbox();
         Ads = new LocalAdNetwork(mailbox, AdMode.NORMAL) { InitializeSeconds = 0.1, LoadSeconds = 0.2, ShowSeconds = 0.5f };
@@ -29,7 +30,7 @@ internal sealed class FlowRig : IDisposable
         settings?.Invoke(Settings);
         services?.Invoke(Services);
         Paths = DataPaths.Temporary();
-        Log = new Log(null, echo: false, capture: true);
+        Log = new Log(null, echo: false, capture: !quiet);
         GPGInterface.Forget();
         PersistenceManager<DravoltSyncData>.Forget();
         GPGSync<DravoltSyncData>.LastSyncedData = new DravoltSyncData();
@@ -45,6 +46,7 @@ internal sealed class FlowRig : IDisposable
             GameServices = Services,
             Ads = Ads,
             SceneBuilder = GameScene.Build,
+            WritesInBackground = quiet,
         });
     }
 

@@ -55,12 +55,15 @@ public sealed class DiskTroubleTests
     }
 
     [Theory]
-    [InlineData("unlock saved at once")]
-    [InlineData("forced save")]
-    public void Save_that_fails_keeps_the_game_running_and_is_written_by_a_later_save(string what)
+    [InlineData("unlock saved at once", false)]
+    [InlineData("forced save", false)]
+    [InlineData("unlock saved at once", true)]
+    [InlineData("forced save", true)]
+    public void Save_that_fails_keeps_the_game_running_and_is_written_by_a_later_save(string what, bool inBackground)
     {
         var disk = new FaultyDisk();
-        using var engine = new SaveTestEngine(new FileStore(disk));
+        var files = new FileStore(disk, inBackground: inBackground);
+        using var engine = new SaveTestEngine(files);
         DravoltPersistence.Load();
         disk.WriteFailure = new IOException("No space left on device");
 
@@ -70,13 +73,17 @@ public sealed class DiskTroubleTests
             SaveTestEngine.Data.HighScore = 77;
             DravoltPersistence.Save(false);
         }
+        // The frame after the write ended hears of it; in the background that is the first frame once it has.
+        files.Settle();
         DravoltPersistence.SaveIfDirty(false);
+        files.Settle();
         Assert.False(disk.Inner.Exists(Save));
         Assert.Single(engine.Log.Lines, line => line.Contains("not written (No space left on device)", StringComparison.Ordinal));
 
         disk.WriteFailure = null;
         DravoltPersistence.SaveIfDirty(false);
-        var saved = Records.Read<DravoltSyncData>(disk.Inner.ReadAll(Save, 100));
+        DravoltPersistence.Settle();
+        var saved = Records.Read<DravoltSyncData>(files.ReadAll(Save, 100));
         if (what == "unlock saved at once")
         {
             Assert.False(saved.Items.IsItemLocked("laser"));

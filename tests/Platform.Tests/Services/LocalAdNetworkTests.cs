@@ -24,15 +24,7 @@ public sealed class LocalAdNetworkTests
         _ads.AddListener(_heard);
     }
 
-    private AdPanel? Panel
-    {
-        get
-        {
-            var panels = new List<AdPanel>();
-            _engine.Scene.Collect(panels);
-            return panels.Find(p => !p.IsDestroyed);
-        }
-    }
+    private AdPanel? Panel => _ads.Showing;
 
     /// <summary>Runs the engine for a stretch of unscaled time in tenth-second frames.</summary>
     private void Run(double seconds) => _engine.Frames((int)Math.Ceiling(seconds * 10), 0.1f);
@@ -53,7 +45,8 @@ public sealed class LocalAdNetworkTests
         Assert.DoesNotContain("loaded rewarded", _heard.Heard);
         Run(1.5);
         _ads.Show("rewarded", _heard);
-        Assert.NotNull(Panel);
+        var first = Panel;
+        Assert.NotNull(first);
         Run(0.2);
         Assert.Equal(["init complete", "loaded rewarded", "ready rewarded", "show start rewarded", "started rewarded"], _heard.Heard);
         Run(6);
@@ -62,6 +55,37 @@ public sealed class LocalAdNetworkTests
         _ads.Show("rewarded", _heard);
         Run(0.2);
         Assert.Equal("show failed NOT_READY", _heard.Heard[^2]);
+
+        // The next ad is the same panel, counting down from the start again.
+        _ads.Load("rewarded", _heard);
+        Run(1.5);
+        _ads.Show("rewarded", _heard);
+        Run(0.2);
+        Assert.Same(first, Panel);
+        Assert.Equal("Reward in 5", Panel!.Countdown!.Text);
+        Run(6);
+        Assert.Null(Panel);
+        Assert.Equal(["complete rewarded COMPLETED", "finished rewarded COMPLETED"], _heard.Heard[^2..]);
+    }
+
+    [Fact]
+    public void Loading_and_showing_again_makes_nothing_once_the_panel_is_made()
+    {
+        var quiet = new QuietAdListener();
+        Start(AdMode.NORMAL);
+        // The recorder keeps what it hears as text: its own making, not the network's.
+        _ads.RemoveListener(_heard);
+        void Cycle()
+        {
+            _ads.Load("rewarded", quiet);
+            Run(1.5);
+            _ads.Show("rewarded", quiet);
+            Run(6);
+        }
+        for (var i = 0; i < 3; i++) Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -39,6 +39,29 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal("bad"u8.ToArray(), files.ReadAll("save.bin.bad-20250102-030405-006"));
     }
 
+    [Fact]
+    public void Writes_in_the_background_take_a_copy_supersede_what_waits_and_are_read_once_written()
+    {
+        var disk = new HeldDisk();
+        var files = new FileStore(disk, inBackground: true);
+        var bytes = "one"u8.ToArray();
+        disk.Hold();
+        files.WriteReplaceSoon("save.bin", bytes);
+        Assert.True(disk.WaitForWrite(), "the writer never began");
+        bytes[0] = (byte)'X';
+        files.WriteReplaceSoon("save.bin", "two"u8);
+        files.WriteReplaceSoon("save.bin", "three"u8);
+        Assert.False(files.TakeOutcome("save.bin", out _));
+        disk.Release();
+
+        Assert.Equal("three"u8.ToArray(), files.ReadAll("save.bin"));
+        Assert.Equal("one"u8.ToArray(), files.ReadAll("save.bin.bak"));
+        Assert.Equal(["one", "three"], disk.Written);
+        Assert.True(files.TakeOutcome("save.bin", out var failure));
+        Assert.Null(failure);
+        Assert.False(files.TakeOutcome("save.bin", out _));
+    }
+
     [Theory]
     [InlineData("../outside.bin")]
     [InlineData("/etc/hostname")]

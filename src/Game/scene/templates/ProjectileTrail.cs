@@ -18,9 +18,12 @@ public sealed class ProjectileTrail : Component
     /// <summary>Positions the ribbon remembers, one per frame.</summary>
     public int Length = 10;
 
+    // Made with the projectile, not on its first flight: a magazine's ring is made at once, its flights come in play.
+    protected override void OnCreated() => _points = new Vector3[Math.Max(2, Length)];
+
     protected override void OnEnabled()
     {
-        if (_points.Length != Length) _points = new Vector3[Math.Max(2, Length)];
+        if (_points.Length != Math.Max(2, Length)) _points = new Vector3[Math.Max(2, Length)];
         _count = 0;
         if (_ribbon != null) _ribbon.PositionCount = 0;
         if (_sparks != null)

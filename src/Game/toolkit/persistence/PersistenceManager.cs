@@ -86,23 +86,24 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
             ReportUnsaved($"{_keptUnread} could not be read at start and is kept as it is");
             return;
         }
-        try
-        {
-            data.SaveToFileCallback();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportUnsaved(e.Message);
-            return;
-        }
-        if (_unsaved) Engine.Log.Notice("Save record written again.");
-        _unsaved = false;
+        Heard(data);
+        data.SaveToFileCallback();
         _dirty = false;
+        Heard(data);
+    }
+
+    /// <summary>Waits for the record's write handed over, if one is still going, and hears how it went: at the end of a run.</summary>
+    public static void Settle()
+    {
+        if (Data is not { } data) return;
+        Engine.Files.Settle();
+        Heard(data);
     }
 
     /// <summary>Called every frame of play; while the file is kept unread nothing could be written, so nothing is tried (or logged).</summary>
     public static void SaveIfDirty(bool incrementTag)
     {
+        if (Data is { } data) Heard(data);
         if (!_dirty || _keptUnread != null) return;
         Engine.Log.Write("Dirty");
         Save(incrementTag);
@@ -170,6 +171,23 @@ public class PersistenceManager<T> where T : SyncDataBase, new()
         SpendBlocks(price);
         Engine.Log.Write($"Unlocked {id} for {price} blocks");
         return true;
+    }
+
+    /// <summary>
+    /// The outcome of the record's last write, once it has ended (at once, or on the store's writer thread): one
+    /// the disk refused leaves the record dirty, so the next save writes it.
+    /// </summary>
+    private static void Heard(T data)
+    {
+        if (!Engine.Files.TakeOutcome(data.FileName, out var failure)) return;
+        if (failure != null)
+        {
+            _dirty = true;
+            ReportUnsaved(failure.Message);
+            return;
+        }
+        if (_unsaved) Engine.Log.Notice("Save record written again.");
+        _unsaved = false;
     }
 
     private static void ReportUnsaved(string reason)

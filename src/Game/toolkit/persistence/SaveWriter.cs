@@ -15,6 +15,9 @@ public sealed class SaveWriter
 
     public byte[] ToArray() => Written.ToArray();
 
+    /// <summary>Starts again from nothing, keeping the buffer.</summary>
+    public void Clear() => Length = 0;
+
     public void WriteInt32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Grow(4), value);
 
     public void WriteBool(bool value) => Grow(1)[0] = value ? (byte)1 : (byte)0;

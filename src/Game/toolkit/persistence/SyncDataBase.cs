@@ -17,6 +17,7 @@ public class SyncDataBase
 
     private int _version = 1;
     private int _blocks = -1;
+    private SaveWriter? _written;
 
     /// <summary>The format version of the data last read or set; the record always writes its own <see cref="SaveVersion"/>.</summary>
     public int Version => _version;
@@ -94,9 +95,11 @@ public class SyncDataBase
     /// <summary>The record's bytes, as the local file and the cloud saved game hold them.</summary>
     public byte[] ToBytes() => Serialise().ToArray();
 
+    /// <summary>The record's bytes in a writer kept for the next time: read them before the record serialises again.</summary>
     protected SaveWriter Serialise()
     {
-        var writer = new SaveWriter();
+        var writer = _written ??= new SaveWriter();
+        writer.Clear();
         Save(writer);
         return writer;
     }

@@ -55,10 +55,10 @@ public partial class GPGSync<T>
             Log("corrupt file");
             corrupt = true;
         }
-        Log("online id:" + cloud.GoogleID);
-        Log("online save tag:" + cloud.SaveTag);
-        Log("local id:" + local.GoogleID);
-        Log("local save tag:" + local.SaveTag);
+        Engine.Log.Write($"{Prefix}online id:{cloud.GoogleID}");
+        Engine.Log.Write($"{Prefix}online save tag:{cloud.SaveTag}");
+        Engine.Log.Write($"{Prefix}local id:{local.GoogleID}");
+        Engine.Log.Write($"{Prefix}local save tag:{local.SaveTag}");
         Log(Apply(local, cloud, corrupt));
     }
 

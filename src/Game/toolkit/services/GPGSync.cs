@@ -185,7 +185,7 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
             ReadBinaryData(metadata);
             return;
         }
-        Log("Status:" + status);
+        Engine.Log.Write($"{Prefix}Status:{status}");
         _metadata = null;
         _syncDone = true;
     }
@@ -213,8 +213,8 @@ public partial class GPGSync<T> : Component where T : SyncDataBase, new()
         _committingDone = true;
         _committed = status == ServiceStatus.SUCCESS;
         Log("OnSynced");
-        if (!_committed) Log("Status:" + status);
+        if (!_committed) Engine.Log.Write($"{Prefix}Status:{status}");
     }
 
-    private static void Log(string line) => Engine.Log.Write(Prefix + line);
+    private static void Log(string line) => Engine.Log.Write($"{Prefix}{line}");
 }

@@ -19,6 +19,7 @@ internal sealed class FuzzCloud : IGameServices
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => true;
     public bool IsAskingPlayer => false;
+    public bool IsSigningIn => false;
     public string PlayerId => Player;
     public string PlayerName => "Player One";
 

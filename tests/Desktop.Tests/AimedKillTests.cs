@@ -52,7 +52,9 @@ public sealed class AimedKillTests : IDisposable
         var aimed = Moments.ToDictionary(m => m, _ => 0);
         DravoltSyncData before = null!;
         var next = 0;
-        for (var kill = 0; kill < kills; kill++)
+        // A moment comes within the wait only when the chaos lets it (a refused sign-in leaves no sync to aim at),
+        // so the runs go on past the count until every moment has had its kill, up to three times the count.
+        for (var kill = 0; kill < kills || (aimed.ContainsValue(0) && kill < kills * 3); kill++)
         {
             if (kill % KillsPerDevice == 0) before = NewDevice(kill / KillsPerDevice);
             // A moment that did not come in time is aimed at again by the next run.

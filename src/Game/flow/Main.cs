@@ -184,11 +184,14 @@ public sealed partial class Main : Component
 
     /// <summary>
     /// A sign-in never answered plays on signed out; should its answer still come, the next sync uses it. The wait
-    /// starts again while the service's own sign-in screen is up: the player is typing, and can cancel.
+    /// starts again while the service's own sign-in screen is up (the player is typing, and can cancel) and while
+    /// the device's own sign-in is under way (it gives up by itself, on the clock, which a headless run's game
+    /// time outruns).
     /// </summary>
     private void Authenticating()
     {
-        if (Engine.GameServices.IsAskingPlayer) _signInGivesUpAt = Time.UnscaledTime + SignInTimeOut;
+        var services = Engine.GameServices;
+        if (services.IsAskingPlayer || services.IsSigningIn) _signInGivesUpAt = Time.UnscaledTime + SignInTimeOut;
         if (!_authenticationDone && Time.UnscaledTime <= _signInGivesUpAt) return;
         if (!_authenticationDone) Engine.Log.Write("Sign-in not answered; playing on without the account.");
         if (_authenticationDone && GPGInterface.IsAuthenticated())

@@ -13,6 +13,8 @@ public interface IGameServices
     bool IsSignedIn { get; }
     /// <summary>The service's own sign-in screen is up, waiting for the player to type or cancel.</summary>
     bool IsAskingPlayer { get; }
+    /// <summary>A sign-in with the device's own account is on its way and not answered yet; it gives up by itself.</summary>
+    bool IsSigningIn { get; }
     /// <summary>The signed-in player's id at the service, "" when nobody is signed in.</summary>
     string PlayerId { get; }
     /// <summary>The name the player signed in with, "" when nobody is signed in.</summary>

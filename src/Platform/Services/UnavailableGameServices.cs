@@ -10,6 +10,7 @@ public sealed class UnavailableGameServices : IGameServices
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => false;
     public bool IsAskingPlayer => false;
+    public bool IsSigningIn => false;
     public string PlayerId => "";
     public string PlayerName => "";
 

@@ -11,7 +11,9 @@ namespace Services.Client;
 public sealed class GameServicesClient : IGameServices
 {
     private const int LeaderboardRows = 10;
-    // No screen lets the player give up on the device's account, so a sign-in it never answers ends here.
+    // No screen lets the player give up on the device's account, so a sign-in it never answers ends here: after
+    // 20 s of the game's time and 20 s on the clock, since a headless run's game time races far ahead of the
+    // worker opening the database.
     private const double DeviceSignInSeconds = 20;
 
     private readonly IServiceBackend _backend;
@@ -23,18 +25,22 @@ public sealed class GameServicesClient : IGameServices
     private string? _token;
     private ServiceStatus _lastSignInFailure = ServiceStatus.CANCELED;
     private int _deviceSignIn;
+    private readonly TimeProvider _clock;
 
     /// <param name="localPlayer">The device's account, for a backend that needs no password.</param>
-    public GameServicesClient(IServiceBackend backend, Mailbox mailbox, string localPlayer)
+    /// <param name="clock">The clock the device sign-in's bound reads besides the game's time; the system's unless a test gives one.</param>
+    public GameServicesClient(IServiceBackend backend, Mailbox mailbox, string localPlayer, TimeProvider? clock = null)
     {
         _backend = backend;
         _mailbox = mailbox;
         _localPlayer = localPlayer;
+        _clock = clock ?? TimeProvider.System;
     }
 
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn => _token != null;
     public bool IsAskingPlayer => _signInScreen != null;
+    public bool IsSigningIn { get; private set; }
     public string PlayerId { get; private set; } = "";
     public string PlayerName { get; private set; } = "";
 
@@ -53,6 +59,7 @@ public sealed class GameServicesClient : IGameServices
         if (!_backend.NeedsPassword)
         {
             var attempt = ++_deviceSignIn;
+            IsSigningIn = true;
             Call(_backend.SignIn(_localPlayer, "", create: false), reply =>
             {
                 if (attempt != _deviceSignIn)
@@ -62,10 +69,11 @@ public sealed class GameServicesClient : IGameServices
                     return;
                 }
                 _deviceSignIn++;
+                IsSigningIn = false;
                 if (reply.Ok) WelcomeBanner.Show(_mailbox.Scene, reply.Value!.Name);
                 FinishSignIn(reply);
             });
-            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds);
+            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds, _clock.GetTimestamp());
             return;
         }
         _lastSignInFailure = ServiceStatus.CANCELED;
@@ -166,12 +174,17 @@ public sealed class GameServicesClient : IGameServices
     }
 
     /// <summary>Looks once a second, so an answered sign-in leaves nothing waiting in the mailbox for long.</summary>
-    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft) =>
+    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft, long started) =>
         _mailbox.PostAfter(1, () =>
         {
             if (attempt != _deviceSignIn) return;
-            if (secondsLeft > 1) { GiveUpOnDeviceSignIn(attempt, secondsLeft - 1); return; }
+            if (secondsLeft > 1 || _clock.GetElapsedTime(started).TotalSeconds < DeviceSignInSeconds)
+            {
+                GiveUpOnDeviceSignIn(attempt, secondsLeft - 1, started);
+                return;
+            }
             _deviceSignIn++;
+            IsSigningIn = false;
             Finish(ServiceStatus.NETWORK_ERROR);
         });
 

@@ -58,14 +58,21 @@ public sealed class FlowTests
         PlayFromMainMenu();
     }
 
-    [Fact]
-    public void A_player_still_typing_at_the_sign_in_screen_is_not_given_up_on()
+    /// <summary>
+    /// Not given up on while the player is still typing at the sign-in screen, nor while the device's own sign-in
+    /// is under way (a headless run's game time outruns it; it gives up by itself).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sign_in_still_under_way_is_not_given_up_on(bool typing)
     {
-        using var rig = new FlowRig(AutoLogin, s => { s.Silent = true; s.IsAskingPlayer = true; });
+        using var rig = new FlowRig(AutoLogin, s => { s.Silent = true; s.IsAskingPlayer = typing; s.IsSigningIn = !typing; });
         UntilState(Main.STATE.AUTHENTICATING);
         Frames(60 * (int)(Main.SignInTimeOut * 2));
         Assert.Equal(Main.STATE.AUTHENTICATING, TheFlow.State);
         rig.Services.IsAskingPlayer = false;
+        rig.Services.IsSigningIn = false;
         UntilState(Main.STATE.SHOWING_MAIN_MENU, limit: 60 * ((int)Main.SignInTimeOut + 1));
     }
 

@@ -34,6 +34,7 @@ internal sealed class ScriptedGameServices : IGameServices, IConflictResolver
     public bool IsInitialized { get; private set; }
     public bool IsSignedIn { get; set; }
     public bool IsAskingPlayer { get; set; }
+    public bool IsSigningIn { get; set; }
     public string PlayerId => IsSignedIn ? Player : "";
     public string PlayerName => IsSignedIn ? Name : "";
 

@@ -69,12 +69,12 @@ internal sealed class AtlasBatch : IDisposable
         if (pixels <= _largestPoint)
         {
             Turn(_points, _quads, additive);
-            _points.Add(center, size, region, Pack(color), additive);
+            _points.Add(center, size, region, RaylibSpace.Pack(color), additive);
             return;
         }
         var r = _right * (size * 0.5f);
         var u = _up * (size * 0.5f);
-        var c = Pack(color);
+        var c = RaylibSpace.Pack(color);
         Quad(center - r - u, center + r - u, center + r + u, center - r + u,
             new Vector2(region.Min.X, region.Max.Y), region.Max, new Vector2(region.Max.X, region.Min.Y), region.Min, c, c, c, c, additive);
     }
@@ -87,8 +87,6 @@ internal sealed class AtlasBatch : IDisposable
         Turn(_quads, _points, additive);
         _quads.Add(a, b, c, d, uvA, uvB, uvC, uvD, colorA, colorB, colorC, colorD, additive);
     }
-
-    public static uint Pack(Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
     /// <summary>
     /// Before something goes into <paramref name="mine"/>: what waits in <paramref name="other"/> was sorted before

@@ -49,6 +49,10 @@ internal static class HeadlessHost
             // The burst's frames are frames of the scene like any other; the first was counted above.
             if (finish.Frames > before) simulated += (finish.Frames - before - 1) * FrameTime * engine.TimeScale;
             watch?.AfterFrame(engine, FrameTime * Math.Max(1, finish.Frames - before));
+            // The device's sign-in is a real call on a worker (opening the database first): while it is on its way
+            // the frames keep to the clock, as the window's do, or its 20 s bound would run out in a fraction of a
+            // second of racing frames and every headless sign-in would fail.
+            if (engine.GameServices.IsSigningIn) Thread.Sleep(TimeSpan.FromSeconds(FrameTime));
         }
         engine.Shutdown();
         Console.WriteLine(RunSummary.Format(meter, player, finish, simulated, engine));

@@ -37,6 +37,9 @@ internal static class RaylibSpace
             (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f + 0.5f), additive ? (byte)0 : (byte)(a * 255f + 0.5f));
     }
 
+    /// <summary>A colour's four bytes as one vertex field, red first in memory.</summary>
+    public static uint Pack(Raylib_cs.Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+
     public static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
     public static Camera3D ToCamera3D(Camera camera)

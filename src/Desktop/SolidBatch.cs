@@ -13,8 +13,6 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe class SolidBatch : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     /// <summary>Indices are 16-bit, so one draw call reaches at most this many vertices.</summary>
     private const int MaxDrawVertices = 65536;
 
@@ -63,7 +61,7 @@ internal sealed unsafe class SolidBatch : IDisposable
         var look = new SolidLook(mesh.Shape, material.Texture, material.Unlit, material.MainTextureOffset, material.MainTextureScale);
         var c = mesh.DrawnColor;
         var color = new Color(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
-        Find(look).Add(RaylibSpace.WorldMatrix(MeshLibrary.Upright(mesh.Shape, mesh.Transform.LocalToWorld)), AtlasBatch.Pack(color));
+        Find(look).Add(RaylibSpace.WorldMatrix(MeshLibrary.Upright(mesh.Shape, mesh.Transform.LocalToWorld)), RaylibSpace.Pack(color));
     }
 
     /// <summary>Places every solid gathered, draws each look and empties the batch.</summary>
@@ -126,19 +124,15 @@ internal sealed unsafe class SolidBatch : IDisposable
     private void PointAttributes(int first)
     {
         var at = first * sizeof(Vertex);
-        Attribute(_attributes[0], 3, GlFloat, false, at);
-        Attribute(_attributes[1], 3, GlFloat, false, at + 12);
-        Attribute(_attributes[2], 3, GlFloat, false, at + 24);
-        Attribute(_attributes[3], 2, GlFloat, false, at + 36);
-        Attribute(_attributes[4], 4, GlUnsignedByte, true, at + 44);
+        Attribute(_attributes[0], 3, VertexBuffer.GlFloat, false, at);
+        Attribute(_attributes[1], 3, VertexBuffer.GlFloat, false, at + 12);
+        Attribute(_attributes[2], 3, VertexBuffer.GlFloat, false, at + 24);
+        Attribute(_attributes[3], 2, VertexBuffer.GlFloat, false, at + 36);
+        Attribute(_attributes[4], 4, VertexBuffer.GlUnsignedByte, true, at + 44);
     }
 
-    private static void Attribute(int location, int size, int type, bool normalized, int offset)
-    {
-        if (location < 0) return;
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, sizeof(Vertex), offset);
-        Rlgl.EnableVertexAttribute((uint)location);
-    }
+    private static void Attribute(int location, int size, int type, bool normalized, int offset) =>
+        VertexBuffer.Attribute(location, size, type, normalized, sizeof(Vertex), offset);
 
     private void Grow(int vertices)
     {

@@ -10,8 +10,8 @@ namespace Desktop;
 /// </summary>
 internal abstract unsafe class VertexBuffer : IDisposable
 {
-    protected const int GlFloat = 0x1406;
-    protected const int GlUnsignedByte = 0x1401;
+    internal const int GlFloat = 0x1406;
+    internal const int GlUnsignedByte = 0x1401;
 
     private readonly int _vertexSize;
     private readonly int _capacity;
@@ -63,11 +63,14 @@ internal abstract unsafe class VertexBuffer : IDisposable
     protected abstract void DrawCall(int vertices);
 
     /// <summary>Points a shader input at a field of each vertex; inputs the shader does not use are left out.</summary>
-    protected void Attribute(string name, int size, int type, bool normalized, int offset)
+    protected void Attribute(string name, int size, int type, bool normalized, int offset) =>
+        Attribute(Raylib.GetShaderLocationAttrib(_shader, name), size, type, normalized, _vertexSize, offset);
+
+    /// <summary>Points shader input <paramref name="location"/> at a field of vertices <paramref name="stride"/> bytes apart in the bound buffer.</summary>
+    internal static void Attribute(int location, int size, int type, bool normalized, int stride, int offset)
     {
-        var location = Raylib.GetShaderLocationAttrib(_shader, name);
         if (location < 0) return;
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, _vertexSize, offset);
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
     }
 

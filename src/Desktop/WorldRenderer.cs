@@ -271,8 +271,8 @@ internal sealed class WorldRenderer : IDisposable
 
     private void Segment(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u, float v0, float v1, bool additive)
     {
-        var s = AtlasBatch.Pack(start);
-        var e = AtlasBatch.Pack(end);
+        var s = RaylibSpace.Pack(start);
+        var e = RaylibSpace.Pack(end);
         _batch.Quad(a, b, c, d, new Vector2(u, v0), new Vector2(u, v0), new Vector2(u, v1), new Vector2(u, v1), s, e, e, s, additive);
     }
 

@@ -30,10 +30,13 @@ public sealed class AimedKillTests : IDisposable
     private readonly Dictionary<string, int> _prices;
     private int _device;
 
+    private readonly HeadlessGame _game;
+
     public AimedKillTests(ITestOutputHelper output)
     {
         _output = output;
         _prices = Prices();
+        _game = new HeadlessGame(() => DataDir, () => CloudDir);
     }
 
     private string DataDir => Path.Combine(_folder, "device-" + _device, "data");
@@ -75,7 +78,7 @@ public sealed class AimedKillTests : IDisposable
         foreach (var (moment, count) in aimed) Assert.True(count > 0, $"no kill landed at the {moment}");
 
         // The last device still plays a whole game on what the kills left.
-        var output = await RunToEnd("--games", "1", "--seed", "99");
+        var output = await _game.RunToEnd("--games", "1", "--seed", "99");
         Assert.Contains("  games: 1", output);
         Check(kills, "the last game", before, ReadSave(kills));
     }
@@ -136,7 +139,7 @@ public sealed class AimedKillTests : IDisposable
     /// <summary>Runs the soak and kills it the moment its log shows the line aimed at; false when the line never came in time.</summary>
     private async Task<bool> RunAndKillAt(string moment, int seed)
     {
-        using var process = new Process { StartInfo = Start("--games", "1000", "--chaos", seed.ToString(CultureInfo.InvariantCulture), "--verbose") };
+        using var process = new Process { StartInfo = _game.Start("--games", "1000", "--chaos", seed.ToString(CultureInfo.InvariantCulture), "--verbose") };
         var hit = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var unlocked = false;
         process.ErrorDataReceived += (_, e) =>
@@ -179,25 +182,5 @@ public sealed class AimedKillTests : IDisposable
         {
             // It had ended already.
         }
-    }
-
-    private async Task<string> RunToEnd(params string[] args)
-    {
-        using var process = Process.Start(Start(args))!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(limit.Token);
-        var output = await stdout + await stderr;
-        Assert.True(process.ExitCode == 0, output);
-        return output;
-    }
-
-    private ProcessStartInfo Start(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        foreach (var a in new[] { host, "--headless", "--autoplay", "--data-dir", DataDir, "--cloud-dir", CloudDir }.Concat(args)) start.ArgumentList.Add(a);
-        return start;
     }
 }

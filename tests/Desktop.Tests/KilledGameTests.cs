@@ -17,7 +17,13 @@ public sealed class KilledGameTests : IDisposable
     private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dravolt-killed-" + Guid.NewGuid().ToString("N")[..8]);
 
-    public KilledGameTests(ITestOutputHelper output) => _output = output;
+    private readonly HeadlessGame _game;
+
+    public KilledGameTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _game = new HeadlessGame(() => DataDir, () => CloudDir);
+    }
 
     private string DataDir => Path.Combine(_folder, "data");
     private string CloudDir => Path.Combine(_folder, "cloud");
@@ -52,7 +58,7 @@ public sealed class KilledGameTests : IDisposable
             _output.WriteLine($"kill {kill}: save tag {found?.SaveTag}, best {found?.HighScore}, blocks {found?.Blocks}");
         }
         // After every kill the game still starts and plays a whole game on what was left.
-        var output = await RunToEnd("--games", "1", "--seed", "99");
+        var output = await _game.RunToEnd("--games", "1", "--seed", "99");
         Assert.Contains("  games: 1", output);
         Assert.True(before != null, $"{kills} runs never saved");
         var after = ReadSave(kills)!;
@@ -77,31 +83,11 @@ public sealed class KilledGameTests : IDisposable
 
     private async Task RunAndKill(TimeSpan after, int seed)
     {
-        using var process = Process.Start(Start("--games", "1000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)))!;
+        using var process = Process.Start(_game.Start("--games", "1000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)))!;
         var drained = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
         await Task.Delay(after);
         process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
         await drained;
-    }
-
-    private async Task<string> RunToEnd(params string[] args)
-    {
-        using var process = Process.Start(Start(args))!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(limit.Token);
-        var output = await stdout + await stderr;
-        Assert.True(process.ExitCode == 0, output);
-        return output;
-    }
-
-    private ProcessStartInfo Start(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        var host = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        foreach (var a in new[] { host, "--headless", "--autoplay", "--data-dir", DataDir, "--cloud-dir", CloudDir }.Concat(args)) start.ArgumentList.Add(a);
-        return start;
     }
 }

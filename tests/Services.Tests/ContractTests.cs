@@ -307,34 +307,14 @@ public sealed class ContractTests
         var ann = rig.Client("Ann");
         rig.Desk.Mode = FaultMode.SILENT;
         var box = rig.StartSignIn(ann, "Ann");
+        Assert.True(ann.IsSigningIn);
         Assert.Equal(ServiceStatus.NETWORK_ERROR, Pump.Wait(box));
         Assert.False(ann.IsSignedIn);
+        Assert.False(ann.IsSigningIn);
 
         rig.Desk.Mode = FaultMode.NORMAL;
         Assert.Equal(ServiceStatus.SUCCESS, Pump.Wait(rig.StartSignIn(ann, "Ann")));
         Assert.True(ann.IsSignedIn);
-    }
-
-    /// <summary>
-    /// A headless run's game time races ahead of the worker opening the database: the device sign-in is given up
-    /// only once the clock, too, has gone 20 s, and says meanwhile that it is under way.
-    /// </summary>
-    [Fact]
-    public void A_device_sign_in_is_given_up_only_when_the_clock_too_has_gone_its_time()
-    {
-        using var rig = new ServicesRig(ServicesRig.Embedded);
-        var clock = new HandClock(followEngine: false);
-        var ann = rig.Client("Ann", clock);
-        rig.Desk.Mode = FaultMode.SILENT;
-        var box = rig.StartSignIn(ann, "Ann");
-        for (var i = 0; i < 60 * 60; i++) Engine.Frame(1f / 60f);
-        Assert.False(box.Filled);
-        Assert.True(ann.IsSigningIn);
-
-        clock.ExtraSeconds = 20;
-        for (var i = 0; i < 90; i++) Engine.Frame(1f / 60f);
-        Assert.Equal(ServiceStatus.NETWORK_ERROR, box.Value);
-        Assert.False(ann.IsSigningIn);
     }
 
     [Theory, MemberData(nameof(Kinds))]

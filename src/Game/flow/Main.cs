@@ -185,8 +185,7 @@ public sealed partial class Main : Component
     /// <summary>
     /// A sign-in never answered plays on signed out; should its answer still come, the next sync uses it. The wait
     /// starts again while the service's own sign-in screen is up (the player is typing, and can cancel) and while
-    /// the device's own sign-in is under way (it gives up by itself, on the clock, which a headless run's game
-    /// time outruns).
+    /// the device's own sign-in is under way (it gives up by itself).
     /// </summary>
     private void Authenticating()
     {

@@ -11,9 +11,7 @@ namespace Services.Client;
 public sealed class GameServicesClient : IGameServices
 {
     private const int LeaderboardRows = 10;
-    // No screen lets the player give up on the device's account, so a sign-in it never answers ends here: after
-    // 20 s of the game's time and 20 s on the clock, since a headless run's game time races far ahead of the
-    // worker opening the database.
+    // No screen lets the player give up on the device's account, so a sign-in it never answers ends here.
     private const double DeviceSignInSeconds = 20;
 
     private readonly IServiceBackend _backend;
@@ -25,16 +23,13 @@ public sealed class GameServicesClient : IGameServices
     private string? _token;
     private ServiceStatus _lastSignInFailure = ServiceStatus.CANCELED;
     private int _deviceSignIn;
-    private readonly TimeProvider _clock;
 
     /// <param name="localPlayer">The device's account, for a backend that needs no password.</param>
-    /// <param name="clock">The clock the device sign-in's bound reads besides the game's time; the system's unless a test gives one.</param>
-    public GameServicesClient(IServiceBackend backend, Mailbox mailbox, string localPlayer, TimeProvider? clock = null)
+    public GameServicesClient(IServiceBackend backend, Mailbox mailbox, string localPlayer)
     {
         _backend = backend;
         _mailbox = mailbox;
         _localPlayer = localPlayer;
-        _clock = clock ?? TimeProvider.System;
     }
 
     public bool IsInitialized { get; private set; }
@@ -73,7 +68,7 @@ public sealed class GameServicesClient : IGameServices
                 if (reply.Ok) WelcomeBanner.Show(_mailbox.Scene, reply.Value!.Name);
                 FinishSignIn(reply);
             });
-            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds, _clock.GetTimestamp());
+            GiveUpOnDeviceSignIn(attempt, DeviceSignInSeconds);
             return;
         }
         _lastSignInFailure = ServiceStatus.CANCELED;
@@ -174,15 +169,11 @@ public sealed class GameServicesClient : IGameServices
     }
 
     /// <summary>Looks once a second, so an answered sign-in leaves nothing waiting in the mailbox for long.</summary>
-    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft, long started) =>
+    private void GiveUpOnDeviceSignIn(int attempt, double secondsLeft) =>
         _mailbox.PostAfter(1, () =>
         {
             if (attempt != _deviceSignIn) return;
-            if (secondsLeft > 1 || _clock.GetElapsedTime(started).TotalSeconds < DeviceSignInSeconds)
-            {
-                GiveUpOnDeviceSignIn(attempt, secondsLeft - 1, started);
-                return;
-            }
+            if (secondsLeft > 1) { GiveUpOnDeviceSignIn(attempt, secondsLeft - 1); return; }
             _deviceSignIn++;
             IsSigningIn = false;
             Finish(ServiceStatus.NETWORK_ERROR);

@@ -57,14 +57,11 @@ internal sealed class ServicesRig : IDisposable
         Achievements = [new AchievementDefinition("wave_10", "Wave 10"), new AchievementDefinition("wave_25", "Wave 25")],
     };
 
-    /// <summary>
-    /// A client for the named player, initialised with saved games on, not yet signed in. Its clock follows the
-    /// engine's time unless a test gives one, so the tests' frames stand for seconds on the clock too.
-    /// </summary>
-    public GameServicesClient Client(string player, TimeProvider? clock = null)
+    /// <summary>A client for the named player, initialised with saved games on, not yet signed in.</summary>
+    public GameServicesClient Client(string player)
     {
         IServiceBackend backend = Kind == Http ? Track(new HttpBackend(ServerUri!)) : new EmbeddedBackend(Desk);
-        var client = new GameServicesClient(backend, Mailbox, player, clock ?? new HandClock(followEngine: true));
+        var client = new GameServicesClient(backend, Mailbox, player);
         client.Initialize(new GameServicesConfiguration { EnableSavedGames = true });
         return client;
     }

@@ -54,15 +54,8 @@ public static class ServicesScene
         return root;
     }
 
-    private static UiRect Box(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var rect = scene.CreateObject(name, parent.Transform).AddComponent<UiRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.OffsetMin = offsetMin;
-        rect.OffsetMax = offsetMax;
-        return rect;
-    }
+    private static UiRect Box(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        Platform.Services.OverlayLook.Box(scene, name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
 
     private static UiText Text(UiRect rect, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -67,15 +67,8 @@ internal static class ToolkitMenus
         return button;
     }
 
-    private static UiRect Box(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var rect = scene.CreateObject(name, parent.Transform).AddComponent<UiRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.OffsetMin = offsetMin;
-        rect.OffsetMax = offsetMax;
-        return rect;
-    }
+    private static UiRect Box(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        Platform.Services.OverlayLook.Box(scene, name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
 
     private static UiText Text(Scene scene, string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, string text, int size, Color color)
     {

@@ -101,17 +101,7 @@ internal static class ScreenKit
         var face = Wire(rect, screen, meaning, color, ButtonHeight / 2f);
         var ink = IsLight(color) ? ScreenLook.Ink : ScreenLook.Text;
         IconAt(scene, "Icon", rect.Transform, icon, new Vector2(0f, 0.5f), new Vector2(ButtonHeight * 0.62f, 0f), ButtonHeight * 0.5f, ink);
-        var text = Box(scene, "Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(ButtonHeight, 18f), new Vector2(-ButtonHeight * 0.45f, -18f));
-        var words = text.Object.AddComponent<UiText>();
-        words.Text = label;
-        words.FontSize = 64;
-        words.MaxSize = 64;
-        words.MinSize = 28;
-        words.BestFit = true;
-        words.Wrap = false;
-        words.Color = ink;
-        words.Font = ScreenLook.Heavy;
-        ScreenTexts.Localise(words);
+        Label(scene, rect, label, ink, new Vector2(ButtonHeight, 18f), new Vector2(-ButtonHeight * 0.45f, -18f), 64, 28);
         return rect.Object;
     }
 
@@ -147,18 +137,23 @@ internal static class ScreenKit
         button.Click += click;
         var ink = IsLight(color) ? ScreenLook.Ink : ScreenLook.Text;
         IconAt(scene, "Icon", rect.Transform, icon, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.6f, 0f), size.Y * 0.5f, ink);
-        var text = Box(scene, "Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(size.Y, 12f), new Vector2(-size.Y * 0.3f, -12f));
-        var words = text.Object.AddComponent<UiText>();
+        Label(scene, rect, label, ink, new Vector2(size.Y, 12f), new Vector2(-size.Y * 0.3f, -12f), 48, 24);
+        return rect.Object;
+    }
+
+    /// <summary>A button's one-line label, fitted between its icon and its right end, in the heavy face and localised.</summary>
+    private static void Label(Platform.Scene scene, UiRect button, string label, Color ink, Vector2 offsetMin, Vector2 offsetMax, int largest, int smallest)
+    {
+        var words = Box(scene, "Label", button.Transform, Vector2.Zero, Vector2.One, offsetMin, offsetMax).Object.AddComponent<UiText>();
         words.Text = label;
-        words.FontSize = 48;
-        words.MaxSize = 48;
-        words.MinSize = 24;
+        words.FontSize = largest;
+        words.MaxSize = largest;
+        words.MinSize = smallest;
         words.BestFit = true;
         words.Wrap = false;
         words.Color = ink;
         words.Font = ScreenLook.Heavy;
         ScreenTexts.Localise(words);
-        return rect.Object;
     }
 
     /// <summary>A round button with one icon that calls an operation of the scene directly.</summary>

@@ -8,6 +8,14 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
+    // The components whose steps run, in the order they were made: one joins when it starts or becomes live and
+    // leaves when it stops being live, so components kept out of play on a shelf cost the frame nothing. Changes
+    // made while a list is walked wait until the walk is over.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _fixedUpdating = new();
+    private readonly List<Component> _pending = new();
+    private long _made;
+    private bool _iterating;
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _createQueue = new();
@@ -82,10 +90,18 @@ public sealed class Scene
     internal void Register(Component component)
     {
         ComponentSteps.Describe(component);
+        component.Sequence = _made++;
         _components.Add(component);
-        _startQueue.Add(component);
+        QueueStart(component);
         if (_buildDepth > 0) _createQueue.Add(component);
         else component.MarkCreated();
+    }
+
+    /// <summary>A component waits here for its start while it is live; one that is not comes back when it becomes live.</summary>
+    internal void QueueStart(Component component)
+    {
+        component.StartQueued = true;
+        _startQueue.Add(component);
     }
 
     private void FlushCreated()
@@ -124,12 +140,20 @@ public sealed class Scene
 
         RunStarts();
 
-        var count = _components.Count;
+        var count = _updating.Count;
         PrepareOrder(count);
-        for (var i = 0; i < count; i++)
+        _iterating = true;
+        try
         {
-            var c = _components[_order[i]];
-            if (c.HasUpdate && c.Started && c.Live) c.RunUpdate();
+            for (var i = 0; i < count; i++)
+            {
+                var c = _updating[_order[i]];
+                if (c.Live) c.RunUpdate();
+            }
+        }
+        finally
+        {
+            PlacePending();
         }
 
         EndOfFrame();
@@ -140,12 +164,20 @@ public sealed class Scene
         Time.BeginFixedStep();
         try
         {
-            var count = _components.Count;
+            var count = _fixedUpdating.Count;
             PrepareOrder(count);
-            for (var i = 0; i < count; i++)
+            _iterating = true;
+            try
             {
-                var c = _components[_order[i]];
-                if (c.HasFixedUpdate && c.Started && c.Live) c.RunFixedUpdate();
+                for (var i = 0; i < count; i++)
+                {
+                    var c = _fixedUpdating[_order[i]];
+                    if (c.Live) c.RunFixedUpdate();
+                }
+            }
+            finally
+            {
+                PlacePending();
             }
             Physics.Step(Time.FixedDeltaTime);
             Physics.DeliverCallbacks();
@@ -159,17 +191,56 @@ public sealed class Scene
     private void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        // Inactive components keep waiting for their start; starts may create more components.
+        // Inactive components leave the queue until they are live (kept objects wait on a shelf without being looked
+        // at every frame); starts may create more components.
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
         foreach (var c in _startBatch)
         {
-            if (c.IsDestroyed) continue;
-            if (!c.Live) { _startQueue.Add(c); continue; }
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.Live) continue;
             c.Started = true;
+            StepsChanged(c);
             c.RunStart();
         }
         _startBatch.Clear();
+    }
+
+    /// <summary>A component started, or became live or not: it joins or leaves the lists of running steps.</summary>
+    internal void StepsChanged(Component component)
+    {
+        if (_iterating) _pending.Add(component);
+        else Place(component);
+    }
+
+    private void Place(Component c)
+    {
+        var running = c.Started && c.Live;
+        if (c.HasUpdate && running != c.InUpdating) c.InUpdating = Move(_updating, c, running);
+        if (c.HasFixedUpdate && running != c.InFixedUpdating) c.InFixedUpdating = Move(_fixedUpdating, c, running);
+    }
+
+    /// <summary>Puts the component in or takes it out, keeping the list in the order components were made.</summary>
+    private static bool Move(List<Component> list, Component c, bool join)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].Sequence < c.Sequence) lo = mid + 1;
+            else hi = mid;
+        }
+        if (join) list.Insert(lo, c);
+        else list.RemoveAt(lo);
+        return join;
+    }
+
+    private void PlacePending()
+    {
+        _iterating = false;
+        for (var i = 0; i < _pending.Count; i++) Place(_pending[i]);
+        _pending.Clear();
     }
 
     private void PrepareOrder(int count)

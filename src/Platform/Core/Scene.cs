@@ -106,9 +106,9 @@ public sealed class Scene
 
     private void FlushCreated()
     {
-        // Created steps may build more; take them in order until none are left.
+        // Created steps may build more (a build inside one flushes the queue itself); take them in order until none are left.
         for (var i = 0; i < _createQueue.Count; i++)
-            if (!_createQueue[i].IsDestroyed) _createQueue[i].MarkCreated();
+            if (!_createQueue[i].IsDestroyed && !_createQueue[i].Created) _createQueue[i].MarkCreated();
         _createQueue.Clear();
     }
 

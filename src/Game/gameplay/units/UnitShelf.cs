@@ -45,7 +45,8 @@ public sealed class UnitShelf : Component
     /// Makes units or models of <paramref name="template"/> ahead, while the scene loads, until the shelf keeps
     /// <paramref name="count"/>; <paramref name="prepare"/> does to each what its first use would.
     /// </summary>
-    public static void Stock(Scene scene, Template template, int count, Action<SceneObject>? prepare)
+    /// <returns>one of the kept objects, or none when none are kept</returns>
+    public static SceneObject? Stock(Scene scene, Template template, int count, Action<SceneObject>? prepare)
     {
         var shelf = For(scene);
         if (!shelf._idle.TryGetValue(template, out var idle)) shelf._idle[template] = idle = new Stack<SceneObject>(count);
@@ -56,6 +57,7 @@ public sealed class UnitShelf : Component
             prepare?.Invoke(made);
             idle.Push(made);
         }
+        return idle.TryPeek(out var kept) ? kept : null;
     }
 
     private static SceneObject Take(Scene scene, Template template, Transform? parent)

@@ -31,11 +31,19 @@ public static class UnitStock
     public static int UnitBound(GridSettings grid, WaveSettings waves) =>
         Math.Min(CellsFor(grid, endsGame: false), waves.Categories.Sum(c => c.Units.Length == 0 ? 0 : CategoryBound(grid, c, c.Units.All(u => u.GameOverOnCrossingBorder))));
 
-    /// <summary>Fills the scene's shelves to the bounds: units of the grid's unit template, models by template.</summary>
+    /// <summary>Fills the scene's shelves to the bounds: units of the grid's unit template, models by template, their death effects.</summary>
     public static void Fill(Scene scene, GridSettings grid, WaveSettings waves)
     {
         if (grid.BaseUnitPrefab is { } unit) UnitShelf.Stock(scene, unit, UnitBound(grid, waves), null);
-        foreach (var (model, count) in ModelBounds(grid, waves)) UnitShelf.Stock(scene, model, count, PrepareModel);
+        // A model's death effect burns out after its unit has gone, so as many can show at once as such models stand.
+        var effects = new Dictionary<Template, int>();
+        foreach (var (model, count) in ModelBounds(grid, waves))
+        {
+            var kept = UnitShelf.Stock(scene, model, count, PrepareModel);
+            if (kept?.GetComponentInChildren<UnitModelBase>(includeInactive: true)?._deathEffectPrefab is { } effect)
+                effects[effect] = effects.GetValueOrDefault(effect) + count;
+        }
+        foreach (var (effect, count) in effects) EffectShelf.Stock(scene, effect, count);
     }
 
     /// <summary>What a model's first unit would make: its contact marker and its guns' magazines.</summary>

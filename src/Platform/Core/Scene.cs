@@ -112,6 +112,23 @@ public sealed class Scene
         _createQueue.Clear();
     }
 
+    /// <summary>
+    /// Runs the start step, now, of every component under <paramref name="root"/> that has not had it, active or
+    /// not: an object made ahead of play and put away starts as it is put away, so its first use starts nothing.
+    /// </summary>
+    public void StartAhead(SceneObject root)
+    {
+        foreach (var c in root.Components)
+        {
+            if (c.Started || !c.Created || c.IsDestroyed) continue;
+            c.Started = true;
+            StepsChanged(c);
+            c.RunStart();
+        }
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) StartAhead(children[i].Object);
+    }
+
     /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Destroy(SceneObject target, float delay = 0f)
     {

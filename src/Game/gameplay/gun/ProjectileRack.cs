@@ -32,6 +32,7 @@ public sealed class ProjectileRack : Component
             var made = scene.Instantiate(template, Vector3.Zero).GetComponent<Projectile>()
                 ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
             made.Object.SetActive(false);
+            scene.StartAhead(made.Object);
             idle.Push(made);
         }
     }

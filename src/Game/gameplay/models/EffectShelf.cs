@@ -41,6 +41,7 @@ public sealed class EffectShelf : Component
                 return;
             }
             shelf.Return(template, made);
+            scene.StartAhead(made);
         }
     }
 

@@ -55,6 +55,7 @@ public sealed class UnitShelf : Component
             var made = scene.Instantiate(template, Vector3.Zero, shelf.Transform);
             made.SetActive(false);
             prepare?.Invoke(made);
+            scene.StartAhead(made);
             idle.Push(made);
         }
         return idle.TryPeek(out var kept) ? kept : null;

@@ -31,17 +31,33 @@ public static class UnitStock
     public static int UnitBound(GridSettings grid, WaveSettings waves) =>
         Math.Min(CellsFor(grid, endsGame: false), waves.Categories.Sum(c => c.Units.Length == 0 ? 0 : CategoryBound(grid, c, c.Units.All(u => u.GameOverOnCrossingBorder))));
 
-    /// <summary>Fills the scene's shelves to the bounds: units of the grid's unit template, models by template, their death effects.</summary>
+    /// <summary>
+    /// Fills the scene's shelves to the bounds: units of the grid's unit template, models by template, their death
+    /// effects. Each unit and model then serves one unit and is put away again, so what a first use makes (its
+    /// label's text, its materials, its lists) is made now too.
+    /// </summary>
     public static void Fill(Scene scene, GridSettings grid, WaveSettings waves)
     {
-        if (grid.BaseUnitPrefab is { } unit) UnitShelf.Stock(scene, unit, UnitBound(grid, waves), null);
+        if (grid.BaseUnitPrefab is not { } unitTemplate) return;
+        UnitShelf.Stock(scene, unitTemplate, UnitBound(grid, waves), null);
         // A model's death effect burns out after its unit has gone, so as many can show at once as such models stand.
         var effects = new Dictionary<Template, int>();
+        var piece = new GridPiece();
+        var dressed = new List<UnitBase>();
         foreach (var (model, count) in ModelBounds(grid, waves))
         {
             var kept = UnitShelf.Stock(scene, model, count, PrepareModel);
             if (kept?.GetComponentInChildren<UnitModelBase>(includeInactive: true)?._deathEffectPrefab is { } effect)
                 effects[effect] = effects.GetValueOrDefault(effect) + count;
+            var kind = waves.Categories.SelectMany(c => c.Units).First(u => u.ModelPrefab.Contains(model));
+            for (var i = 0; i < count; i++)
+            {
+                var unit = UnitShelf.TakeUnit(scene, unitTemplate);
+                unit.Init(kind, model, piece, 1, 1);
+                dressed.Add(unit);
+            }
+            foreach (var unit in dressed) unit.Retire();
+            dressed.Clear();
         }
         foreach (var (effect, count) in effects) EffectShelf.Stock(scene, effect, count);
     }

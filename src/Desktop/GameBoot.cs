@@ -47,6 +47,8 @@ internal static class GameBoot
             WritesInBackground = true,
         });
         warming.Wait();
+        // What loading made stays for the run: collected once now, so the first collection in play does not carry it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         return engine;
     }
 

@@ -239,8 +239,10 @@ public sealed class Scene
     }
 
     /// <summary>Puts the component in or takes it out, keeping the list in the order components were made.</summary>
-    private static bool Move(List<Component> list, Component c, bool join)
+    private bool Move(List<Component> list, Component c, bool join)
     {
+        // Grown at once to what the scene holds, so more components running than ever before makes nothing in play.
+        if (join && list.Count == list.Capacity) list.Capacity = Math.Max(list.Capacity * 2, _components.Count);
         int lo = 0, hi = list.Count;
         while (lo < hi)
         {

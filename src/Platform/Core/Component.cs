@@ -21,6 +21,8 @@ public abstract class Component
     /// <summary>In the scene's list of per-frame or fixed steps that run.</summary>
     internal bool InUpdating { get; set; }
     internal bool InFixedUpdating { get; set; }
+    /// <summary>Waiting to join or leave those lists until the one being walked is done.</summary>
+    internal bool PlacePending { get; set; }
     internal bool Live { get; private set; }
     public bool IsDestroyed { get; internal set; }
 

@@ -227,8 +227,16 @@ public sealed class Scene
     /// <summary>A component started, or became live or not: it joins or leaves the lists of running steps.</summary>
     internal void StepsChanged(Component component)
     {
-        if (_iterating) _pending.Add(component);
-        else Place(component);
+        if (!_iterating)
+        {
+            Place(component);
+            return;
+        }
+        if (component.PlacePending) return;
+        component.PlacePending = true;
+        // Grown at once to what the scene holds: a restart switching a whole grid makes nothing either.
+        if (_pending.Count == _pending.Capacity) _pending.Capacity = Math.Max(_pending.Capacity * 2, _components.Count);
+        _pending.Add(component);
     }
 
     private void Place(Component c)
@@ -242,7 +250,11 @@ public sealed class Scene
     private bool Move(List<Component> list, Component c, bool join)
     {
         // Grown at once to what the scene holds, so more components running than ever before makes nothing in play.
-        if (join && list.Count == list.Capacity) list.Capacity = Math.Max(list.Capacity * 2, _components.Count);
+        if (join && list.Count == list.Capacity)
+        {
+            list.Capacity = Math.Max(list.Capacity * 2, _components.Count);
+            if (_pending.Capacity < list.Capacity) _pending.Capacity = list.Capacity;
+        }
         int lo = 0, hi = list.Count;
         while (lo < hi)
         {
@@ -258,7 +270,11 @@ public sealed class Scene
     private void PlacePending()
     {
         _iterating = false;
-        for (var i = 0; i < _pending.Count; i++) Place(_pending[i]);
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].PlacePending = false;
+            Place(_pending[i]);
+        }
         _pending.Clear();
     }
 

@@ -192,13 +192,14 @@ internal sealed class CircleFlight
             if (leg.Misses(box)) continue;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
-            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter.
-            if (_pairs.WasInside(collider, _circle)) continue;
+            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter:
+            // kept as touched, so the circle's later legs pass it at once.
+            var inside = _pairs.WasInside(collider, _circle);
             var touch = default(SweepHit);
-            if (CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, ref touch) == SweepOutcome.Miss) continue;
+            if (!inside && CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, ref touch) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
-            if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
+            if (!inside && _pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
         }
     }
 

@@ -18,8 +18,10 @@ internal readonly struct CircleLeg
         Y = y;
         Dx = dx;
         Dy = dy;
-        InvDx = 1.0 / dx;
-        InvDy = 1.0 / dy;
+        // Both reciprocals in one division.
+        var inverse = Vector128<double>.One / Vector128.Create(dx, dy);
+        InvDx = inverse.ToScalar();
+        InvDy = inverse.GetElement(1);
         _low = Vector128.Create(Math.Min(x, x + dx) - r, Math.Min(y, y + dy) - r);
         _high = Vector128.Create(Math.Max(x, x + dx) + r, Math.Max(y, y + dy) + r);
     }

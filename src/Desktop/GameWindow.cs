@@ -14,9 +14,14 @@ internal static class GameWindow
     public static string? Open(int width, int height, string title, ConfigFlags flags)
     {
         var software = SoftwareRenderer.Find();
-        if (software != null) SoftwareRenderer.KeepFrameMemory();
+        if (software != null)
+        {
+            SoftwareRenderer.KeepFrameMemory();
+            SoftwareRenderer.UseDriverThread();
+        }
         Raylib.SetConfigFlags(software == null ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, title);
+        RasterHandOff.Start(software != null);
         return software;
     }
 }

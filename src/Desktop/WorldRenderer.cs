@@ -286,8 +286,12 @@ internal sealed class WorldRenderer : IDisposable
             if (additive)
             {
                 // The wide glow and its hot centre baked as one sprite: one quad a spark.
-                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < DiscLayers.VisibleLight) continue;
-                _batch.Sprite(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, additive: true);
+                var light = c.A * MathF.Max(c.R, MathF.Max(c.G, c.B));
+                if (light < DiscLayers.VisibleLight) continue;
+                // The wide glow fades evenly to its rim; a fading spark ends where its light stops showing, the
+                // same texels where it is drawn, so its pixels are fewer and look as they did.
+                var share = 1f - DiscLayers.VisibleLight / light;
+                _batch.Sprite(_atlas.Spark.Inner(share), RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f * share, additive: true);
                 continue;
             }
             _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, additive: false);

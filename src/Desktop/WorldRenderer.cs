@@ -125,6 +125,8 @@ internal sealed class WorldRenderer : IDisposable
             _solid.SortFrontToBack();
             for (var i = 0; i < _solid.Count; i++) _solids.Add((MeshRenderer)_solid[i].Renderer);
             _solids.Draw();
+            // The backdrop and the solids are filled in while the blended pass is written.
+            if (RasterHandOff.On) RasterHandOff.Now();
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -14,11 +14,7 @@ internal static class GameWindow
     public static string? Open(int width, int height, string title, ConfigFlags flags)
     {
         var software = SoftwareRenderer.Find();
-        if (software != null)
-        {
-            SoftwareRenderer.KeepFrameMemory();
-            SoftwareRenderer.UseDriverThread();
-        }
+        if (software != null) SoftwareRenderer.KeepFrameMemory();
         Raylib.SetConfigFlags(software == null ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, title);
         RasterHandOff.Start(software != null);

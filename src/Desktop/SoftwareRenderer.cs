@@ -82,24 +82,6 @@ internal static unsafe partial class SoftwareRenderer
         }
     }
 
-    /// <summary>
-    /// Mesa's driver thread takes the driver's side of every call (vertices shaded, sprites sorted into the
-    /// rasteriser's tiles, about half of a busy frame's time on this thread) while the frame goes on here. Asked for
-    /// before the window's context is made; a setting already in the environment is left as it is.
-    /// </summary>
-    public static void UseDriverThread()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            setenv("mesa_glthread", "true", 0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc: the driver runs on this thread as before.
-        }
-    }
-
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
 
@@ -137,5 +119,4 @@ internal static unsafe partial class SoftwareRenderer
     [LibraryImport(Gl)] private static partial int glXMakeCurrent(nint display, nuint drawable, nint context);
     [LibraryImport(Gl)] private static partial nint glGetString(int name);
     [LibraryImport("libc.so.6")] private static partial int mallopt(int parameter, int value);
-    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial int setenv(string name, string value, int overwrite);
 }

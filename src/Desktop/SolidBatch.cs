@@ -78,7 +78,7 @@ internal sealed unsafe class SolidBatch : IDisposable
             written += Place(group, _vertices + written);
         }
         Rlgl.DrawRenderBatchActive();
-        VertexBuffer.Upload(_vertexBuffer, _vertices, written * sizeof(Vertex));
+        Rlgl.UpdateVertexBuffer(_vertexBuffer, _vertices, written * sizeof(Vertex), 0);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableVertexArray(_vertexArray);
         foreach (var group in _groups)

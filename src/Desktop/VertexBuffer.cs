@@ -48,24 +48,13 @@ internal abstract unsafe class VertexBuffer : IDisposable
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLocation, mvp);
         SetUniforms(pixelsPerUnit);
-        Upload(_vertexBuffer, _vertices, _count * _vertexSize);
+        Rlgl.UpdateVertexBuffer(_vertexBuffer, _vertices, _count * _vertexSize, 0);
         Rlgl.EnableVertexArray(_vertexArray);
         DrawCall(_count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         _count = 0;
         Covers = false;
-    }
-
-    /// <summary>
-    /// Writes <paramref name="bytes"/> into the start of a vertex buffer in pieces small enough for a driver thread
-    /// to copy and take on later; one large upload makes this thread wait until that thread has caught up.
-    /// </summary>
-    internal static void Upload(uint buffer, void* data, int bytes)
-    {
-        const int piece = 6 * 1024;
-        for (var at = 0; at < bytes; at += piece)
-            Rlgl.UpdateVertexBuffer(buffer, (byte*)data + at, Math.Min(piece, bytes - at), at);
     }
 
     protected virtual void SetUniforms(float pixelsPerUnit)

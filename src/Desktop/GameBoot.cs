@@ -46,6 +46,14 @@ internal static class GameBoot
         });
     }
 
+    /// <summary>A crash's last act: what was handed to the writers is written, and the log says what was thrown.</summary>
+    public static void KeepWhatWasHandedOver(object thrown)
+    {
+        var engine = Engine.Running;
+        engine.Log.Write($"Crashed: {thrown}");
+        engine.Settle();
+    }
+
     /// <summary>The built-in player with --autoplay, otherwise the window's own input (none headless).</summary>
     public static IInputSource? InputFor(CommandLine line, IInputSource? window) =>
         line.Autoplay ? new Dravolt.Scenes.AutoPlayer(line.Seed, hurry: !line.NoHurry, venturesome: line.Chaos != null) : window;

@@ -1,6 +1,9 @@
 using Desktop;
 using Platform;
 
+// A save handed to the writer's thread is written before a crash ends the process.
+AppDomain.CurrentDomain.UnhandledException += (_, e) => GameBoot.KeepWhatWasHandedOver(e.ExceptionObject);
+
 try
 {
     var line = CommandLine.Parse(args);

@@ -21,7 +21,7 @@ public sealed class EngineInstance
         Paths = options.Paths;
         Log = options.Log ?? new Log(Paths.LogFile, echo: options.EchoLog);
         Files = options.Files ?? FileStore.InFolder(Paths.DataFolder, Log, options.WritesInBackground);
-        Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log);
+        Settings = options.Settings ?? StoredSettings.Open(Paths.SettingsFile, Log, options.WritesInBackground);
         Device = options.Device ?? new Device();
         Device.Attach(this);
         Input = options.Input ?? new InputState();
@@ -115,6 +115,13 @@ public sealed class EngineInstance
     {
         Scene.DestroyAll();
         Settings.Save();
+        Settle();
+    }
+
+    /// <summary>Waits for every write handed over (saves, settings) and flushes the log; also what a crash does last.</summary>
+    public void Settle()
+    {
+        Settings.Settle();
         Files.Settle();
         Log.Flush();
     }

@@ -5,8 +5,8 @@ using System.Text.Json.Nodes;
 namespace Platform.Storage;
 
 /// <summary>
-/// Key-value player choices (int, float, string). Changes are written at the end of the frame they were made in,
-/// or at once by <see cref="Save"/>; the file is replaced atomically. A file that cannot be read (broken, too large,
+/// Key-value player choices (int, float, string). Changes are handed to the file store at the end of the frame they
+/// were made in, or by <see cref="Save"/>; the file is replaced atomically. A file that cannot be read (broken, too large,
 /// a duplicate key, refused by the disk) is set aside; settings that cannot be written are kept for the run.
 /// </summary>
 public sealed class StoredSettings
@@ -34,10 +34,11 @@ public sealed class StoredSettings
 
     public static StoredSettings InMemory() => new(null, "", null);
 
-    public static StoredSettings Open(string path, Log log)
+    /// <param name="inBackground">Writes are made on a thread of their own (see <see cref="FileStore"/>).</param>
+    public static StoredSettings Open(string path, Log log, bool inBackground = false)
     {
         var full = Path.GetFullPath(path);
-        return Open(FileStore.InFolder(Path.GetDirectoryName(full)!, log), Path.GetFileName(full), log);
+        return Open(FileStore.InFolder(Path.GetDirectoryName(full)!, log, inBackground), Path.GetFileName(full), log);
     }
 
     public static StoredSettings Open(FileStore files, string name, Log log)
@@ -73,25 +74,36 @@ public sealed class StoredSettings
         _changed = true;
     }
 
-    /// <summary>Writes the changes now; with none, the file is left alone.</summary>
+    /// <summary>
+    /// Hands the changes to the store, which writes them off the frame when it writes in the background; with none,
+    /// the file is left alone. A refusal is heard on the first call after the write ended.
+    /// </summary>
     public void Save()
     {
+        HearOutcome();
         if (!_changed) return;
         _changed = false;
         if (_files == null || _keepFile) return;
         var node = new JsonObject();
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) node[key] = value.DeepClone();
         var text = node.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        try
-        {
-            _files.WriteReplace(_name, Encoding.UTF8.GetBytes(text));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (_writeFailed) return;
-            _writeFailed = true;
-            _log?.Notice($"Settings could not be saved ({e.Message}); changes are kept until the game closes.");
-        }
+        // A volume slider changes the settings on every frame it is dragged: two flushes each would stall them.
+        _files.WriteReplaceSoon(_name, Encoding.UTF8.GetBytes(text));
+        HearOutcome();
+    }
+
+    /// <summary>Waits for the write handed over, and hears how it ended: the end of a run loses none.</summary>
+    public void Settle()
+    {
+        _files?.Settle();
+        HearOutcome();
+    }
+
+    private void HearOutcome()
+    {
+        if (_files == null || !_files.TakeOutcome(_name, out var failure) || failure == null || _writeFailed) return;
+        _writeFailed = true;
+        _log?.Notice($"Settings could not be saved ({failure.Message}); changes are kept until the game closes.");
     }
 
     private void Set(string key, JsonValue value)

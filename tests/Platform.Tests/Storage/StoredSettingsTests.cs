@@ -16,14 +16,17 @@ public class StoredSettingsTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact]
-    public void Values_survive_a_restart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_survive_a_restart(bool inBackground)
     {
-        var settings = StoredSettings.Open(FilePath, _log);
+        var settings = StoredSettings.Open(FilePath, _log, inBackground);
         settings.SetInt("VELLMARK_SOUND", 0);
         settings.SetFloat("volume", 0.25f);
         settings.SetString("KM_LANG", "Korean");
         settings.Save();
+        settings.Settle();
 
         var again = StoredSettings.Open(FilePath, _log);
         Assert.Equal(0, again.GetInt("VELLMARK_SOUND", 1));
@@ -90,15 +93,19 @@ public class StoredSettingsTests : IDisposable
         Assert.Single(disk.Inner.Names, name => name.StartsWith("settings.json.bad-", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Settings_that_cannot_be_written_are_kept_for_the_run_with_one_warning()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Settings_that_cannot_be_written_are_kept_for_the_run_with_one_warning(bool inBackground)
     {
         var disk = new FaultyDisk { WriteFailure = new UnauthorizedAccessException("Access to the path is denied.") };
-        var settings = StoredSettings.Open(new FileStore(disk), "settings.json", _log);
+        var settings = StoredSettings.Open(new FileStore(disk, inBackground: inBackground), "settings.json", _log);
         settings.SetInt("VELLMARK_SOUND", 0);
         settings.Save();
+        settings.Settle();
         settings.SetString("KM_LANG", "German");
         settings.Save();
+        settings.Settle();
         Assert.Equal(0, settings.GetInt("VELLMARK_SOUND", 1));
         Assert.Equal("German", settings.GetString("KM_LANG"));
         Assert.Single(_log.Lines, l => l.StartsWith("Settings could not be saved", StringComparison.Ordinal));

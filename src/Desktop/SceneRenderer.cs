@@ -38,8 +38,9 @@ internal sealed class SceneRenderer : IDisposable
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
         _cameras.Clear();
-        foreach (var camera in scene.Cameras)
-            if (camera.IsActiveAndEnabled) _cameras.Add(camera);
+        var cameras = scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var main = scene.MainCamera;
         var box = Letterbox.For(main, windowWidth, windowHeight);

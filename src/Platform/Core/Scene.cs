@@ -55,10 +55,14 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ComponentCount => _components.Count;
 
-    // What a host draws every frame, kept as it is added, so drawing never walks every component; an entry may
-    // have been destroyed during this frame until its end.
+    /// <summary>
+    /// Every renderer, kept as it is added, so a host drawing every frame walks no other component; one destroyed
+    /// during this frame stays until its end.
+    /// </summary>
     public IReadOnlyList<Rendering.Renderer> Renderers => _renderers;
+    /// <summary>Every camera, kept as <see cref="Renderers"/> are.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => _cameras;
+    /// <summary>Every canvas, kept as <see cref="Renderers"/> are.</summary>
     public IReadOnlyList<UI.Canvas> Canvases => _canvases;
 
     /// <summary>Test option: a new random order of per-frame and fixed steps every frame, to prove nothing relies on one.</summary>

@@ -16,6 +16,9 @@ public sealed class Scene
     private readonly List<Component> _pending = new();
     private long _made;
     private bool _iterating;
+    private readonly List<Rendering.Renderer> _renderers = new();
+    private readonly List<Rendering.Camera> _cameras = new();
+    private readonly List<UI.Canvas> _canvases = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _createQueue = new();
@@ -42,10 +45,33 @@ public sealed class Scene
     public UI.EventSystem? CurrentEventSystem { get; internal set; }
 
     /// <summary>The main camera: the one named "Main Camera", or else the first live camera.</summary>
-    public Rendering.Camera? MainCamera => Find("Main Camera")?.GetComponent<Rendering.Camera>() ?? FindComponent<Rendering.Camera>();
+    public Rendering.Camera? MainCamera
+    {
+        get
+        {
+            Rendering.Camera? first = null;
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsDestroyed) continue;
+                if (camera.Object.Name == "Main Camera") return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
     public PhysicsWorld Physics { get; }
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ComponentCount => _components.Count;
+
+    /// <summary>
+    /// Every renderer, kept as it is added, so a host drawing every frame walks no other component; one destroyed
+    /// during this frame stays until its end.
+    /// </summary>
+    public IReadOnlyList<Rendering.Renderer> Renderers => _renderers;
+    /// <summary>Every camera, kept as <see cref="Renderers"/> are.</summary>
+    public IReadOnlyList<Rendering.Camera> Cameras => _cameras;
+    /// <summary>Every canvas, kept as <see cref="Renderers"/> are.</summary>
+    public IReadOnlyList<UI.Canvas> Canvases => _canvases;
 
     /// <summary>Test option: a new random order of per-frame and fixed steps every frame, to prove nothing relies on one.</summary>
     public void ShuffleComponentOrder(int seed) => _shuffle = new Random(seed);
@@ -92,6 +118,12 @@ public sealed class Scene
         ComponentSteps.Describe(component);
         component.Sequence = _made++;
         _components.Add(component);
+        switch (component)
+        {
+            case Rendering.Renderer renderer: _renderers.Add(renderer); break;
+            case Rendering.Camera camera: _cameras.Add(camera); break;
+            case UI.Canvas canvas: _canvases.Add(canvas); break;
+        }
         QueueStart(component);
         if (_buildDepth > 0) _createQueue.Add(component);
         else component.MarkCreated();
@@ -314,6 +346,9 @@ public sealed class Scene
         if (_componentsRemoved)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _renderers.RemoveAll(static c => c.IsDestroyed);
+            _cameras.RemoveAll(static c => c.IsDestroyed);
+            _canvases.RemoveAll(static c => c.IsDestroyed);
             _startQueue.RemoveAll(static c => c.IsDestroyed);
             _componentsRemoved = false;
         }

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Platform.Physics;
 
 /// <summary>What the step reads of one box, kept side by side with the others so the sweep runs through plain memory.</summary>
@@ -7,4 +9,8 @@ internal struct BoxSlot
     public int LayerBit;
     public int Id;
     public bool Solid;
+
+    // The corners read as pairs, (MinX, MinY) and (MaxX, MaxY), which lie side by side in that order.
+    public readonly Vector128<double> Low => Vector128.LoadUnsafe(in MinX);
+    public readonly Vector128<double> High => Vector128.LoadUnsafe(in MaxX);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -33,6 +34,8 @@ internal sealed class CircleFlight
     // The circle in flight.
     private CircleCollider _circle = null!;
     private SceneObject _self = null!;
+    // Whether a box shares the circle's object: only then can a near box be the circle's own.
+    private bool _besideBox;
     private int _mask;
     private double _r;
 
@@ -50,6 +53,7 @@ internal sealed class CircleFlight
     {
         _circle = circle;
         _self = circle.Object;
+        _besideBox = circle.BesideBox(attachVersion);
         _mask = mask;
         _touchedCount = 0;
         var r = _r = circle.Radius;
@@ -63,6 +67,7 @@ internal sealed class CircleFlight
         // The box just bounced off: the circle now leaves it along a straight line, so it cannot meet it again this leg.
         var leaving = -1;
         var stale = true;
+        SweepHit first = default, second = default;
 
         for (var impacts = 0; ; impacts++)
         {
@@ -77,9 +82,10 @@ internal sealed class CircleFlight
 
             var leg = new CircleLeg(cx, cy, vx * time, vy * time, r);
             var best = -1;
-            var bestHit = default(SweepHit);
             var pushed = false;
-            if (!ghost) best = NearestSolid(solids, leg, vx, vy, leaving, ref bestHit, out pushed);
+            var inFirst = false;
+            if (!ghost) best = NearestSolid(solids, leg, vx, vy, leaving, ref first, ref second, out inFirst, out pushed);
+            ref var bestHit = ref inFirst ? ref first : ref second;
 
             var upTo = pushed ? 0.0 : best < 0 ? 1.0 : bestHit.Fraction;
             if (triggers > 0) TouchTriggers(_nearTriggers, triggers, leg, upTo);
@@ -121,23 +127,31 @@ internal sealed class CircleFlight
 
     /// <summary>
     /// The solid box of the first <paramref name="count"/> near ones that this leg meets first (ties go to the older
-    /// box), or −1 with <paramref name="hit"/> untouched; <paramref name="pushed"/> when the circle was found inside one.
+    /// box), or −1; its hit is in <paramref name="first"/> when <paramref name="inFirst"/>, else in
+    /// <paramref name="second"/>; <paramref name="pushed"/> when the circle was found inside one.
     /// </summary>
-    private int NearestSolid(int count, in CircleLeg leg, double vx, double vy, int leaving, ref SweepHit hit, out bool pushed)
+    private int NearestSolid(int count, in CircleLeg leg, double vx, double vy, int leaving, ref SweepHit first, ref SweepHit second,
+        out bool inFirst, out bool pushed)
     {
         pushed = false;
         var best = -1;
         var bestId = 0;
         var near = _nearSolids;
         var slots = _table.Slots;
+        // The sweep writes into one buffer while the other holds the nearest so far; a nearer hit swaps them, so no hit is
+        // copied (a copy reads back the fields just written one by one, which the processor cannot pass on quickly).
+        ref var found = ref first;
+        ref var held = ref second;
+        inFirst = false;
         for (var i = 0; i < count && i < near.Length; i++)
         {
             var s = near[i];
+            if (s == leaving) continue;
             ref var box = ref slots[s];
             if (leg.Misses(box)) continue;
-            if (s == leaving || _table.Boxes[s].Object == _self) continue;
-            var limit = best < 0 ? 1.0 : hit.Fraction;
-            var outcome = CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, limit, out var found);
+            if (_besideBox && _table.Boxes[s].Object == _self) continue;
+            var limit = best < 0 ? 1.0 : held.Fraction;
+            var outcome = CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, limit, ref found);
             if (outcome == SweepOutcome.Miss) continue;
             if (outcome == SweepOutcome.Overlap)
             {
@@ -146,7 +160,7 @@ internal sealed class CircleFlight
                     // Put inside by something else (a box moved or turned solid over it): out the shortest way
                     // that is free, so a circle caught where two boxes meet is not passed between them for ever.
                     FreeExit(leg.X, leg.Y, box, s, ref found);
-                    hit = found;
+                    inFirst = !inFirst;
                     pushed = true;
                     return s;
                 }
@@ -155,11 +169,14 @@ internal sealed class CircleFlight
                 found.CentreX = leg.X;
                 found.CentreY = leg.Y;
             }
-            if (best < 0 || found.Fraction < hit.Fraction || (found.Fraction == hit.Fraction && box.Id < bestId))
+            if (best < 0 || found.Fraction < held.Fraction || (found.Fraction == held.Fraction && box.Id < bestId))
             {
                 best = s;
                 bestId = box.Id;
-                hit = found;
+                ref var spare = ref held;
+                held = ref found;
+                found = ref spare;
+                inFirst = !inFirst;
             }
         }
         return best;
@@ -175,12 +192,14 @@ internal sealed class CircleFlight
             if (leg.Misses(box)) continue;
             var collider = _table.Boxes[s];
             if (collider.Object == _self || TouchedBefore(s)) continue;
-            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter.
-            if (_pairs.WasInside(collider, _circle)) continue;
-            if (CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, out _) == SweepOutcome.Miss) continue;
+            // A pair inside since the last step cannot enter now, so whether this leg reaches the trigger does not matter:
+            // kept as touched, so the circle's later legs pass it at once.
+            var inside = _pairs.WasInside(collider, _circle);
+            var touch = default(SweepHit);
+            if (!inside && CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, ref touch) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
-            if (_pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
+            if (!inside && _pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
         }
     }
 
@@ -212,15 +231,19 @@ internal sealed class CircleFlight
         if (grid.MaxX < minX || grid.MinX > maxX || grid.MaxY < minY || grid.MinY > maxY) return 0;
         var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         if (near.Length < found.Length) Array.Resize(ref near, Math.Max(found.Length, near.Length * 2));
+        var list = near;
         var slots = _table.Slots;
         var mask = _mask;
+        var low = Vector128.Create(minX, minY);
+        var high = Vector128.Create(maxX, maxY);
         var count = 0;
         // Every box is written and only the ones within reach are counted: which ones are is too mixed for a branch to guess.
         foreach (var s in found)
         {
             ref var box = ref slots[s];
-            near[count] = s;
-            var within = ((mask & box.LayerBit) != 0) & (box.MaxX >= minX) & (box.MinX <= maxX) & (box.MaxY >= minY) & (box.MinY <= maxY);
+            list[count] = s;
+            var within = ((mask & box.LayerBit) != 0)
+                & Vector128.LessThanOrEqualAll(box.Low, high) & Vector128.GreaterThanOrEqualAll(box.High, low);
             count += within ? 1 : 0;
         }
         return count;

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Platform.Physics;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace Platform.Physics;
 internal readonly struct CircleLeg
 {
     public readonly double X, Y, Dx, Dy, InvDx, InvDy;
-    public readonly double MinX, MinY, MaxX, MaxY;
+    // The swept rectangle's lower-left and upper-right corners, so a box test compares both axes at once.
+    private readonly Vector128<double> _low, _high;
 
     public CircleLeg(double x, double y, double dx, double dy, double r)
     {
@@ -15,14 +18,15 @@ internal readonly struct CircleLeg
         Y = y;
         Dx = dx;
         Dy = dy;
-        InvDx = 1.0 / dx;
-        InvDy = 1.0 / dy;
-        MinX = Math.Min(x, x + dx) - r;
-        MinY = Math.Min(y, y + dy) - r;
-        MaxX = Math.Max(x, x + dx) + r;
-        MaxY = Math.Max(y, y + dy) + r;
+        // Both reciprocals in one division.
+        var inverse = Vector128<double>.One / Vector128.Create(dx, dy);
+        InvDx = inverse.ToScalar();
+        InvDy = inverse.GetElement(1);
+        _low = Vector128.Create(Math.Min(x, x + dx) - r, Math.Min(y, y + dy) - r);
+        _high = Vector128.Create(Math.Max(x, x + dx) + r, Math.Max(y, y + dy) + r);
     }
 
     /// <summary>Whether <paramref name="box"/> lies clear of the rectangle the leg sweeps, so it cannot be met.</summary>
-    public bool Misses(in BoxSlot box) => box.MaxX < MinX || box.MinX > MaxX || box.MaxY < MinY || box.MinY > MaxY;
+    public bool Misses(in BoxSlot box) =>
+        (Vector128.GreaterThan(box.Low, _high) | Vector128.LessThan(box.High, _low)) != Vector128<double>.Zero;
 }

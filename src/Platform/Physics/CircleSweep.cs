@@ -11,12 +11,12 @@ internal static class CircleSweep
     /// <paramref name="limit"/> (may be infinite), against <paramref name="box"/>; invDx and invDy are
     /// 1 / dx and 1 / dy, worked out once per path rather than once per box.
     /// A circle that only touches the box where it starts counts as a touch at fraction 0 when it moves into the box,
-    /// and as a miss when it moves away or along it.
+    /// and as a miss when it moves away or along it. A miss leaves <paramref name="hit"/> as it was, so one can serve
+    /// a whole loop over boxes; a touch writes all of it but the depth.
     /// </summary>
     public static SweepOutcome Cast(double px, double py, double dx, double dy, double invDx, double invDy, double r,
-        in BoxSlot box, double limit, out SweepHit hit)
+        in BoxSlot box, double limit, ref SweepHit hit)
     {
-        hit = default;
         double minX = box.MinX, minY = box.MinY, maxX = box.MaxX, maxY = box.MaxY;
 
         var closestX = Math.Clamp(px, minX, maxX);
@@ -128,6 +128,7 @@ internal static class CircleSweep
     private static void Overlapping(double px, double py, double r, double minX, double minY, double maxX, double maxY,
         double closestX, double closestY, double offX, double offY, double dist2, ref SweepHit hit)
     {
+        hit = default;
         if (dist2 > 0.0)
         {
             var dist = Math.Sqrt(dist2);

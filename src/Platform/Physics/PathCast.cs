@@ -80,7 +80,8 @@ internal sealed class PathCast
         _stamps[slot] = stamp;
         ref var b = ref _table.Slots[slot];
         if ((layerMask & b.LayerBit) == 0) return;
-        var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b, distance, out var hit);
+        var hit = default(SweepHit);
+        var outcome = CircleSweep.Cast(ox, oy, ux, uy, 1.0 / ux, 1.0 / uy, r, b, distance, ref hit);
         if (outcome == SweepOutcome.Miss) return;
         if (outcome == SweepOutcome.Overlap)
         {

@@ -32,15 +32,30 @@ public class DeterminismTests
 
     private const string PinnedDigest = "fcfdce4a10696df3199fd388e0320ccd6fb32db40f01a18cd72392893b659356";
 
+    /// <summary>
+    /// The same with the units sliding down as in a row move and jumping back a cell every 50 steps: boxes that move
+    /// within their cells and change cells, and circles pushed out of boxes moved over them.
+    /// </summary>
+    [Fact]
+    public void A_fixed_run_with_the_units_moving_ends_in_the_pinned_digest()
+    {
+        var record = Run(rowMove: true);
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", record))));
+        Assert.Equal(RowMoveDigest, digest);
+    }
+
+    private const string RowMoveDigest = "b0367af0e4caa7817266a3f5a4cd41d2a20e9d473b3e195436fa53efddfa5bba";
+
     /// <summary>A filled arena with gravity: every circle's place and velocity bits, and every contact, after 10 s.</summary>
-    private static string[] Run()
+    private static string[] Run(bool rowMove = false)
     {
         var scene = Start();
         Arena(scene, killBox: true);
         var random = new Random(7);
+        var units = new List<Transform>();
         for (var row = 0; row < 8; row++)
             for (var column = 0; column < 6; column++)
-                if (random.Next(3) == 0) Box(scene, "unit", UnitLayer, column, -row, 0.9f, 0.9f);
+                if (random.Next(3) == 0) units.Add(Box(scene, "unit", UnitLayer, column, -row, 0.9f, 0.9f).Transform);
         var record = new List<string>();
         var circles = new List<PhysicsBody>();
         for (var i = 0; i < 40; i++)
@@ -50,7 +65,13 @@ public class DeterminismTests
             circles.Add(circle);
         }
 
-        Steps(scene, 500);
+        if (!rowMove) Steps(scene, 500);
+        for (var step = 1; rowMove && step <= 500; step++)
+        {
+            var dy = step % 50 == 0 ? 0.98f : -0.02f;
+            foreach (var unit in units) unit.Position += new Vector3(0f, dy, 0f);
+            Steps(scene, 1);
+        }
 
         foreach (var circle in circles) record.Add($"{Bits(At(circle))}:{Bits(circle.Velocity)}");
         return record.ToArray();

@@ -4,7 +4,7 @@ using Platform;
 
 namespace Game.Tests.Units;
 
-/// <summary>The shelves filled while the scene loads hold every unit the rules can stand at once, each with its model.</summary>
+/// <summary>The shelves filled while the scene loads hold every unit the rules can stand at once, each with its model, ready to spawn.</summary>
 public sealed class UnitStockTests : IDisposable
 {
     public void Dispose()
@@ -19,7 +19,7 @@ public sealed class UnitStockTests : IDisposable
     [InlineData("Bulwark", 22)] // two a row
     [InlineData("Runner", 2)] // one every third wave, two rows a move
     [InlineData("Coins", 5)] // one every third wave, standing until it leaves below the grid
-    public void As_many_units_of_a_kind_as_can_stand_at_once_spawn_from_the_stock_without_making_any(string kindName, int most)
+    public void As_many_units_of_a_kind_as_can_stand_at_once_spawn_from_the_stock_without_allocating(string kindName, int most)
     {
         Engine.Start(TestEngine.Options(seed: 4, capture: false));
         GameTemplates.Register();
@@ -34,7 +34,9 @@ public sealed class UnitStockTests : IDisposable
         var pieces = Enumerable.Range(0, most).Select(_ => new GridPiece()).ToArray();
         var units = new UnitBase[most];
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Spawn(units, pieces, kind, most);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Engine.Frame(1f / 60f);
         Assert.Equal(made, Engine.Scene.Objects.Count);
         Assert.Equal(most, units.Select(u => u.Model).Distinct().Count());

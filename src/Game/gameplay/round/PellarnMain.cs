@@ -203,6 +203,8 @@ public sealed class PellarnMain : Component
         var gun = NewGun();
         // Its count is written once now, so what writing it first makes is made while the scene loads.
         gun.UpdateBulletCount();
+        // The gun's death effect at the first game over is taken from the shelf, like a unit's.
+        if (gun.Model?._deathEffectPrefab is { } effect) EffectShelf.Stock(Scene, effect, 1);
         gun.Object.SetActive(false);
         Scene.StartAhead(gun.Object);
         _keptGun = gun;

@@ -83,7 +83,8 @@ public class GridBenchmarks
         origin.Transform.Position = new Vector3(-2.5f, 5f, 0f);
         _grid = Engine.Scene.CreateObject("GridManager").AddComponent<GridManager>();
         _grid.OnRowMoved += () => _rowsMoved++;
-        _grid.Init(new LayerSettings(), new GridSettings { BaseUnitPrefab = TemplateLibrary.Get(UnitTemplates.Unit) }, waves, origin.Transform);
+        _grid.MakeArena(new LayerSettings(), new GridSettings { BaseUnitPrefab = TemplateLibrary.Get(UnitTemplates.Unit) }, waves, origin.Transform);
+        _grid.Init(waves);
         Engine.Frame(Frame);
     }
 }

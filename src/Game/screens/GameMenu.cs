@@ -19,6 +19,7 @@ public sealed partial class GameMenu : BlocksScreen
     internal PowerUpUI? _powerUpUI;
     internal ComboUI? _comboUI;
     internal SceneObject? _hurryUpButtons;
+    private LerpAlpha? _hurryUpFade;
     internal SceneObject? _gameOverLine;
     internal SceneObject? _2dButton;
     internal SceneObject? _3dButton;
@@ -33,6 +34,9 @@ public sealed partial class GameMenu : BlocksScreen
     private ShownNumber _shownMoney;
 
     public HURRY_UP_BUTTONS_STATE HurryUpState => _state;
+
+    // The group's fade is found once, not looked up by name each time the buttons come up.
+    protected override void OnCreated() => _hurryUpFade = _hurryUpButtons?.GetComponent<LerpAlpha>();
 
     public void SetWave(int wave)
     {
@@ -109,7 +113,7 @@ public sealed partial class GameMenu : BlocksScreen
                 if (Time.TimeSinceLoad < _timeToActivate) break;
                 _hurryUpButtons?.SetActive(true);
                 // The group's backing fades in under the buttons.
-                _hurryUpButtons?.SendMessage(nameof(LerpAlpha.Go));
+                _hurryUpFade?.Go();
                 _state = HURRY_UP_BUTTONS_STATE.ACTIVATED;
                 break;
         }

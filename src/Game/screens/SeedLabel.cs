@@ -9,23 +9,15 @@ namespace Dravolt;
 public sealed class SeedLabel : Component
 {
     internal UiText? _label;
-    private bool _hooked;
     // The words the shown text was made from: the screen shown again after every game writes it again only when they change.
     private string? _shownFrom;
     private string _shown = "";
 
     protected override void OnEnabled() => Show();
 
-    protected override void OnStart()
-    {
-        Texts.OnLanguageChanged += Show;
-        _hooked = true;
-    }
+    protected override void OnCreated() => Texts.OnLanguageChanged += Show;
 
-    protected override void OnDestroyed()
-    {
-        if (_hooked) Texts.OnLanguageChanged -= Show;
-    }
+    protected override void OnDestroyed() => Texts.OnLanguageChanged -= Show;
 
     private void Show()
     {

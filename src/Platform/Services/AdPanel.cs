@@ -50,7 +50,16 @@ public sealed class AdPanel : Component
     public event Action<AdShowCompletionState>? Ended;
     public event Action? Clicked;
 
+    /// <summary>Builds the panel and shows it for an ad.</summary>
     public static AdPanel Build(Scene scene, string placementId, float seconds, bool hangs)
+    {
+        var panel = BuildHidden(scene);
+        panel.ShowAgain(placementId, seconds, hangs);
+        return panel;
+    }
+
+    /// <summary>Builds the panel put away and started, so its first show makes nothing.</summary>
+    public static AdPanel BuildHidden(Scene scene)
     {
         var root = OverlayLook.Canvas(scene, "Ad Panel");
         var panel = root.AddComponent<AdPanel>();
@@ -70,7 +79,8 @@ public sealed class AdPanel : Component
             "X", Color.White, OverlayLook.Ink);
         panel.Close.Click += () => panel._closeRequested = true;
         panel.Body.Click += () => panel.Clicked?.Invoke();
-        panel.ShowAgain(placementId, seconds, hangs);
+        root.SetActive(false);
+        scene.StartAhead(root);
         return panel;
     }
 

@@ -79,6 +79,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             var listeners = _starting.ToArray();
             _starting.Clear();
             IsInitialized = !fails;
+            if (!fails) PanelFor(_mailbox.Scene);
             foreach (var waiting in listeners)
             {
                 if (fails) waiting.OnInitializationFailed(AdInitializationError.INTERNAL_ERROR, "The ad network could not start.");
@@ -149,17 +150,18 @@ public sealed class LocalAdNetwork : IAdNetwork
         _showPlacement = placementId;
         var hangs = Mode == AdMode.SHOW_HANGS;
         var scene = _mailbox.Scene;
-        if (_panel is { IsDestroyed: false } kept && kept.Scene == scene)
-        {
-            kept.ShowAgain(placementId, ShowSeconds, hangs);
-        }
-        else
-        {
-            _panel = AdPanel.Build(scene, placementId, ShowSeconds, hangs);
-            _panel.Clicked += () => _mailbox.Post(_deliverClick);
-            _panel.Ended += Ended;
-        }
+        PanelFor(scene).ShowAgain(placementId, ShowSeconds, hangs);
         _mailbox.Post(_deliverStart);
+    }
+
+    /// <summary>The scene's panel; made put away as the network starts, so the first ad shows without building it.</summary>
+    private AdPanel PanelFor(Scene scene)
+    {
+        if (_panel is { IsDestroyed: false } kept && kept.Scene == scene) return kept;
+        _panel = AdPanel.BuildHidden(scene);
+        _panel.Clicked += () => _mailbox.Post(_deliverClick);
+        _panel.Ended += Ended;
+        return _panel;
     }
 
     // The refusals are methods of their own: a lambda's captures in Load or Show would be made on every call.

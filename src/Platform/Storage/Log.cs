@@ -28,7 +28,9 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            // The writer keeps its own buffer and flushes every line, so the file needs none of its own (a first line
+            // in play would make one).
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), new UTF8Encoding(false))
             {
                 AutoFlush = true,
             };

@@ -52,7 +52,8 @@ internal sealed class GridFixture
             Events.Add("reward");
             Rewards.Add(reward);
         };
-        Grid.Init(new LayerSettings(), Settings, Waves, origin.Transform);
+        Grid.MakeArena(new LayerSettings(), Settings, Waves, origin.Transform);
+        Grid.Init(Waves);
     }
 
     public Log Log => Engine.Log;

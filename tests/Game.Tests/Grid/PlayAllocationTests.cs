@@ -60,7 +60,8 @@ public sealed class PlayAllocationTests : IDisposable
         var origin = Engine.Scene.CreateObject("Origin");
         _grid = Engine.Scene.CreateObject("GridManager").AddComponent<GridManager>();
         _grid.OnRowMoved += () => _moved++;
-        _grid.Init(new LayerSettings(), ContentLibrary.Load<GridSettings>("GridSettings"), waves, origin.Transform);
+        _grid.MakeArena(new LayerSettings(), ContentLibrary.Load<GridSettings>("GridSettings"), waves, origin.Transform);
+        _grid.Init(waves);
         _shot = Engine.Scene.CreateObject("shot").AddComponent<Projectile>();
         _shot.Damage = 1;
         _shot.DamageMask = 3;

@@ -119,7 +119,8 @@ public sealed class ShippedContentTests : IDisposable
         var carriersKilled = 0;
         grid.OnUnitReward += _ => rewards++;
         grid.OnUnitKilled += u => carriersKilled += u.Settings.Reward != null ? 1 : 0;
-        grid.Init(new LayerSettings(), _grid, _waves, origin.Transform);
+        grid.MakeArena(new LayerSettings(), _grid, _waves, origin.Transform);
+        grid.Init(_waves);
         var shot = Engine.Scene.CreateObject("shot").AddComponent<Projectile>();
         shot.Damage = 100000;
         shot.DamageMask = 3;

@@ -42,16 +42,27 @@ public sealed partial class GridManager : Component
     public ZuzezGrid Grid => _grid;
     public IReadOnlyList<UnitBase> Units => _units;
 
-    public void Init(LayerSettings layers, GridSettings settings, WaveSettings waves, Transform gridOrigin)
+    /// <summary>
+    /// The grid's model, its arena and its lists sized to the most units that can stand at once, made while the scene
+    /// loads; the game's preparation then fills the first rows.
+    /// </summary>
+    public void MakeArena(LayerSettings layers, GridSettings settings, WaveSettings waves, Transform gridOrigin)
     {
-        GridDataVault.CurrentMovePercentage = 0f;
         _settings = settings;
         _layers = layers;
         _gridOrigin = gridOrigin;
+        var bound = UnitStock.UnitBound(settings, waves);
+        _units.Capacity = bound;
         _grid = new ZuzezGrid { Width = settings.GridWidth, Height = settings.GridHeight };
+        _grid.Stock(bound);
         _grid.OnNewPiece += NewPieceHandler;
         BounceBox.Build(gridOrigin, new Vector2(settings.GridWidth, settings.GridHeight), settings.KillBoxHeight,
             layers.BorderLayer, layers.KillBoxLayer);
+    }
+
+    public void Init(WaveSettings waves)
+    {
+        GridDataVault.CurrentMovePercentage = 0f;
         _grid.Init();
         _waveManager.Init(waves);
         SetupInitialWave();

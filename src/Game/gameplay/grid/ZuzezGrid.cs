@@ -15,6 +15,15 @@ public sealed class ZuzezGrid
 
     public void Init() => _randomizer.Init(Width);
 
+    /// <summary>Lists sized for <paramref name="pieces"/> at once, each made ahead, so no row in play makes one.</summary>
+    public void Stock(int pieces)
+    {
+        Pieces.Capacity = pieces;
+        _rowIndexes.Capacity = Width;
+        _spare.EnsureCapacity(pieces);
+        for (var i = 0; i < pieces; i++) _spare.Push(new GridPiece());
+    }
+
     /// <summary>Creates up to <paramref name="maxPieces"/> pieces on row <paramref name="gridY"/>, each in its own random column.</summary>
     public void AddRow(int gridY, int maxPieces)
     {

@@ -27,13 +27,15 @@ public sealed class HitEffect : Component
 
     public void Hit() => _hit = true;
 
+    // At the start, which a kept model has while the scene loads, so its first flash in play copies nothing.
+    protected override void OnStart() => Remember();
+
     protected override void OnUpdate()
     {
         var now = Time.TimeSinceLoad;
         switch (_state)
         {
             case STATE.LIMBO:
-                Remember();
                 _state = STATE.IDLE;
                 break;
             case STATE.IDLE:

@@ -29,6 +29,7 @@ public sealed class PellarnMain : Component
     internal Aimer? _aimer;
 
     private GridManager? _gridManager;
+    private GridManager? _keptGrid;
     private Gun? _playerGun;
     private Gun? _keptGun;
     public List<PowerUp> ActivePowerUps = new();
@@ -59,12 +60,27 @@ public sealed class PellarnMain : Component
 
     public void Init()
     {
-        var obj = Scene.CreateObject("GridManager");
-        _gridManager = obj.AddComponent<GridManager>();
-        _gridManager.OnUnitKilled += UnitKilledHandler;
-        _gridManager.OnUnitHit += UnitHitHandler;
-        _gridManager.Init(Layers!, Settings!, WavesConfig!, _gridOrigin!);
+        _gridManager = _keptGrid ?? NewGrid();
+        _keptGrid = null;
+        _gridManager.Init(WavesConfig!);
         _state = STATE.INITIALIZING;
+    }
+
+    /// <summary>The grid manager with its arena made while the scene loads; the game's preparation takes it.</summary>
+    internal void MakeGridAhead()
+    {
+        if (_keptGrid != null || Layers == null || Settings == null || WavesConfig == null || _gridOrigin == null) return;
+        _keptGrid = NewGrid();
+    }
+
+    private GridManager NewGrid()
+    {
+        var obj = Scene.CreateObject("GridManager");
+        var grid = obj.AddComponent<GridManager>();
+        grid.OnUnitKilled += UnitKilledHandler;
+        grid.OnUnitHit += UnitHitHandler;
+        grid.MakeArena(Layers!, Settings!, WavesConfig!, _gridOrigin!);
+        return grid;
     }
 
     public void ReplaceBullets(BulletSettings settings) => _playerGun?.ReplaceBullets(settings);
@@ -187,6 +203,8 @@ public sealed class PellarnMain : Component
         var gun = NewGun();
         // Its count is written once now, so what writing it first makes is made while the scene loads.
         gun.UpdateBulletCount();
+        // The gun's death effect at the first game over is taken from the shelf, like a unit's.
+        if (gun.Model?._deathEffectPrefab is { } effect) EffectShelf.Stock(Scene, effect, 1);
         gun.Object.SetActive(false);
         Scene.StartAhead(gun.Object);
         _keptGun = gun;

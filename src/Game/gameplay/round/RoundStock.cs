@@ -4,7 +4,8 @@ namespace Pellarn;
 
 /// <summary>
 /// Makes, while the scene loads, everything a round spawns: the units, models and death effects the grid and the
-/// wave rules can stand at once, and the player's gun with its magazine of projectiles, so play builds none of them.
+/// wave rules can stand at once, the player's gun with its magazine of projectiles, and the grid with its arena,
+/// so play builds none of them.
 /// </summary>
 public sealed class RoundStock : Component
 {
@@ -19,6 +20,8 @@ public sealed class RoundStock : Component
         if (_grid != null && _waves != null) UnitStock.Fill(Scene, _grid, _waves);
         if (_bullet?.ProjectilePrefab is { } projectile) ProjectileRack.Stock(Scene, projectile, _clip);
         // The gun's magazine takes its projectiles from the rack just filled.
-        Object.GetComponent<PellarnMain>()?.MakeGunAhead();
+        var main = Object.GetComponent<PellarnMain>();
+        main?.MakeGunAhead();
+        main?.MakeGridAhead();
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class UnitBase : Component
     internal Template? _template;
     private UnitModelBase? _model;
     private Template? _modelTemplate;
-    private readonly List<HitEvent> _hitQueue = new();
+    // Sized when the unit is made (kept units while the scene loads): a frame's hits on one unit are a few at most.
+    private readonly List<HitEvent> _hitQueue = new(8);
     private STATE _state;
     private bool _cleanUp;
     private float _timeToCleanUp;

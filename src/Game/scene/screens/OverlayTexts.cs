@@ -38,9 +38,11 @@ internal sealed class OverlayTexts : Component
         CouldNotLoad = Texts.Get(TEXTS.COULD_NOT_LOAD),
     };
 
-    protected override void OnCreated() => Refresh();
-
-    protected override void OnStart() => Texts.OnLanguageChanged += Refresh;
+    protected override void OnCreated()
+    {
+        Refresh();
+        Texts.OnLanguageChanged += Refresh;
+    }
 
     protected override void OnDestroyed() => Texts.OnLanguageChanged -= Refresh;
 

@@ -54,11 +54,10 @@ public sealed class MultiLanguageText : Component
     /// <summary>A label coming into view shows the current language in that same frame, never its authored words.</summary>
     protected override void OnEnabled() => SetText();
 
-    protected override void OnStart()
-    {
-        Texts.OnLanguageChanged += SetText;
-        SetText();
-    }
+    // Listens from its making, while the screen loads, so a screen's first show adds nothing to the language's list.
+    protected override void OnCreated() => Texts.OnLanguageChanged += SetText;
+
+    protected override void OnStart() => SetText();
 
     protected override void OnDestroyed() => Texts.OnLanguageChanged -= SetText;
 }

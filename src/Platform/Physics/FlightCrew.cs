@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Platform.Physics;
 
 /// <summary>
@@ -13,8 +15,8 @@ internal sealed class FlightCrew
 
     private static readonly Lazy<FlightCrew> Shared = new(() => new FlightCrew(Helpers));
 
-    // Spins of a crew member between steps before it sleeps: a step follows soon when steps run back to back.
-    private const int SpinsBeforeSleep = 20_000;
+    // How long a crew member spins between steps before it sleeps: when steps run back to back the next one comes soon.
+    private static readonly long SpinTicks = Stopwatch.Frequency / 5_000;
 
     private readonly object _gate = new();
     private readonly object _use = new();
@@ -73,12 +75,8 @@ internal sealed class FlightCrew
         var seen = 0;
         while (true)
         {
-            var spins = 0;
-            while (Volatile.Read(ref _job) == seen && spins < SpinsBeforeSleep)
-            {
-                Thread.SpinWait(8);
-                spins++;
-            }
+            var until = Stopwatch.GetTimestamp() + SpinTicks;
+            while (Volatile.Read(ref _job) == seen && Stopwatch.GetTimestamp() < until) Thread.SpinWait(8);
             lock (_gate)
             {
                 while (_job == seen) Monitor.Wait(_gate);

@@ -27,6 +27,8 @@ public sealed class PhysicsWorld
     private CircleFlight[] _crewFlights = [];
     private PlannedFlight[] _plan = new PlannedFlight[64];
     private int _planned;
+    // The step the crew is flying: its length and gravity.
+    private double _crewStep, _crewGx, _crewGy;
     private readonly object _failureGate = new();
     private ExceptionDispatchInfo? _failure;
     private int _failedAt;
@@ -114,7 +116,7 @@ public sealed class PhysicsWorld
         MeetBoxTriggers();
         var gx = _gravity.X * step;
         var gy = _gravity.Y * step;
-        if (CanFlyApart()) FlyApart(step, gx, gy);
+        if (PlanFlights()) FlyApart(step, gx, gy);
         else
         {
             for (var i = 0; i < _bodies.Count; i++)
@@ -127,35 +129,31 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Whether this step's flights can go on several cores: enough of them, and none whose place or contacts depend on
-    /// another's (a body under another object's transform may be under a flying one).
+    /// Lists this step's flying bodies when they can fly on several cores: enough of them, and none whose place or
+    /// contacts depend on another's (a body under another object's transform may be under a flying one).
     /// </summary>
-    private bool CanFlyApart()
+    private bool PlanFlights()
     {
+        _planned = 0;
         if (!FliesApart || FlightCrew.Helpers == 0 || _boxRidesFlyer || _bodiesShareObject) return false;
-        var flying = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             if (body.Type != BodyType.Dynamic || !body.Simulated || !body.Live) continue;
             if (body.Transform.Parent != null) return false;
-            flying++;
+            if (_planned == _plan.Length) Array.Resize(ref _plan, _planned * 2);
+            _plan[_planned++].Body = body;
         }
-        return flying >= MinFlightsApart;
+        return _planned >= MinFlightsApart;
     }
 
     /// <summary>
-    /// Every dynamic body's start read in body order, the flights flown in chunks by the crew, then their places written
-    /// and their notes taken in, again in body order, so the step ends exactly as the serial one does.
+    /// The planned bodies flown in chunks by the crew, each from and to its own transform (no flying body is under
+    /// another, so none sees another's), then their notes taken in, in body order, so the step ends exactly as the
+    /// serial one does.
     /// </summary>
     private void FlyApart(double step, double gx, double gy)
     {
-        _planned = 0;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.Type == BodyType.Dynamic && body.Simulated && body.Live) Plan(body, step, gx, gy);
-        }
         if (_crewFlights.Length == 0)
         {
             _crewFlights = new CircleFlight[FlightCrew.Helpers + 1];
@@ -164,6 +162,9 @@ public sealed class PhysicsWorld
                 _crewFlights[m] = new CircleFlight(_table, new GridLookup(_solids), new GridLookup(_triggers), _pairs);
         }
         foreach (var flight in _crewFlights) flight.ForgetNotes();
+        _crewStep = step;
+        _crewGx = gx;
+        _crewGy = gy;
         _failure = null;
         _failedAt = int.MaxValue;
         var chunks = (_planned + FlightsPerChunk - 1) / FlightsPerChunk;
@@ -174,28 +175,12 @@ public sealed class PhysicsWorld
         for (var i = 0; i < end; i++)
         {
             ref var planned = ref _plan[i];
-            TakeIn(_crewFlights[planned.Member].Notes.Slice(planned.NoteStart, planned.NoteCount));
-            planned.Body.WritePlace();
+            if (planned.NoteCount > 0) TakeIn(_crewFlights[planned.Member].Notes.Slice(planned.NoteStart, planned.NoteCount));
         }
         _failure?.Throw();
     }
 
-    private void Plan(PhysicsBody body, double step, double gx, double gy)
-    {
-        var time = Prepare(body, step, gx, gy);
-        if (_planned == _plan.Length) Array.Resize(ref _plan, _planned * 2);
-        ref var planned = ref _plan[_planned++];
-        planned = default;
-        planned.Body = body;
-        planned.Time = time;
-        var circle = body.AttachedCircle(_attachVersion);
-        if (circle == null || !circle.Live) return;
-        planned.Circle = circle;
-        planned.Mask = Layers.MaskOfUnchecked(circle.Object.Layer);
-        planned.BesideBox = circle.BesideBox(_attachVersion);
-    }
-
-    /// <summary>Flies one chunk of the planned flights on crew member <paramref name="member"/>; called on the crew's threads.</summary>
+    /// <summary>Flies one chunk of the planned bodies on crew member <paramref name="member"/>; called on the crew's threads.</summary>
     internal void FlyChunk(int chunk, int member)
     {
         var flight = _crewFlights[member];
@@ -207,10 +192,7 @@ public sealed class PhysicsWorld
             planned.NoteStart = flight.NoteCount;
             try
             {
-                if (planned.Circle is { } circle)
-                    flight.Fly(planned.Body, circle, planned.Time, planned.Mask, planned.BesideBox, _attachVersion);
-                else
-                    FlyStraight(planned.Body, planned.Time);
+                Fly(flight, planned.Body, _crewStep, _crewGx, _crewGy);
             }
             catch (Exception e)
             {
@@ -416,15 +398,18 @@ public sealed class PhysicsWorld
 
     private void StepDynamic(PhysicsBody body, double step, double gx, double gy)
     {
+        _flight.ForgetNotes();
+        Fly(_flight, body, step, gx, gy);
+        TakeIn(_flight.Notes);
+    }
+
+    /// <summary>One dynamic body's step: from its place, through its flight, back to its transform; what it finds is noted.</summary>
+    private void Fly(CircleFlight flight, PhysicsBody body, double step, double gx, double gy)
+    {
         var time = Prepare(body, step, gx, gy);
         var circle = body.AttachedCircle(_attachVersion);
         if (circle == null || !circle.Live) FlyStraight(body, time);
-        else
-        {
-            _flight.ForgetNotes();
-            _flight.Fly(body, circle, time, Layers.MaskOfUnchecked(circle.Object.Layer), circle.BesideBox(_attachVersion), _attachVersion);
-            TakeIn(_flight.Notes);
-        }
+        else flight.Fly(body, circle, time, Layers.MaskOfUnchecked(circle.Object.Layer), circle.BesideBox(_attachVersion), _attachVersion);
         body.WritePlace();
     }
 

@@ -40,8 +40,9 @@ internal sealed class FlightCrew
     public static FlightCrew Crew => Shared.Value;
 
     /// <summary>
-    /// Runs <paramref name="chunks"/> chunks of <paramref name="world"/>'s flights on the crew and this thread; false
-    /// (nothing run) when another world has the crew.
+    /// Runs <paramref name="chunks"/> chunks of <paramref name="world"/>'s flights on the crew and this thread, this
+    /// thread taking in the flown ones in order once none is left to take; false (nothing run) when another world has
+    /// the crew.
     /// </summary>
     public bool Run(PhysicsWorld world, int chunks)
     {
@@ -58,10 +59,18 @@ internal sealed class FlightCrew
                 Interlocked.Exchange(ref _next, (long)job << 32);
                 Monitor.PulseAll(_gate);
             }
-            TakeChunks(job, 0);
-            var spin = new SpinWait();
-            while (Volatile.Read(ref _done) < chunks) spin.SpinOnce(sleep1Threshold: -1);
-            _world = null;
+            try
+            {
+                TakeChunks(job, 0);
+                world.TakeInFlown(chunks);
+            }
+            finally
+            {
+                // Even when taking in failed, no chunk of this job may still be flying when the crew is let go.
+                var spin = new SpinWait();
+                while (Volatile.Read(ref _done) < chunks) spin.SpinOnce(sleep1Threshold: -1);
+                _world = null;
+            }
             return true;
         }
         finally

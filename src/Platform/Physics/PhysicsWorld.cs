@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
     private CircleFlight[] _crewFlights = [];
     private PlannedFlight[] _plan = new PlannedFlight[64];
     private int _planned;
+    // Which chunks of this step are flown: a chunk is when its mark is this step's.
+    private int[] _chunkFlown = new int[64];
+    private int _flownMark;
     // The step the crew is flying: its length and gravity.
     private double _crewStep, _crewGx, _crewGy;
     private readonly object _failureGate = new();
@@ -168,46 +171,73 @@ public sealed class PhysicsWorld
         _failure = null;
         _failedAt = int.MaxValue;
         var chunks = (_planned + FlightsPerChunk - 1) / FlightsPerChunk;
+        if (_chunkFlown.Length < chunks) Array.Resize(ref _chunkFlown, Math.Max(chunks, _chunkFlown.Length * 2));
+        _flownMark++;
         if (!FlightCrew.Crew.Run(this, chunks))
-            for (var c = 0; c < chunks; c++) FlyChunk(c, 0);
-
-        var end = Math.Min(_planned, _failedAt);
-        for (var i = 0; i < end; i++)
         {
-            ref var planned = ref _plan[i];
-            if (planned.NoteCount > 0) TakeIn(_crewFlights[planned.Member].Notes.Slice(planned.NoteStart, planned.NoteCount));
+            for (var c = 0; c < chunks; c++) FlyChunk(c, 0);
+            TakeInFlown(chunks);
         }
         _failure?.Throw();
+    }
+
+    /// <summary>
+    /// On the stepping thread: each chunk's notes taken in, in order, as soon as it is flown, while the crew flies the
+    /// later ones; up to the first flight that failed.
+    /// </summary>
+    internal void TakeInFlown(int chunks)
+    {
+        var mark = _flownMark;
+        for (var c = 0; c < chunks; c++)
+        {
+            var spin = new SpinWait();
+            while (Volatile.Read(ref _chunkFlown[c]) != mark) spin.SpinOnce(sleep1Threshold: -1);
+            // A failure in this chunk or an earlier one is known by now: it is noted before its chunk counts as flown.
+            var end = Math.Min(Math.Min(_planned, (c + 1) * FlightsPerChunk), Volatile.Read(ref _failedAt));
+            for (var i = c * FlightsPerChunk; i < end; i++)
+            {
+                ref var planned = ref _plan[i];
+                if (planned.NoteCount > 0) TakeIn(_crewFlights[planned.Member].Notes.Slice(planned.NoteStart, planned.NoteCount));
+            }
+            if (end < (c + 1) * FlightsPerChunk && end < _planned) return;
+        }
     }
 
     /// <summary>Flies one chunk of the planned bodies on crew member <paramref name="member"/>; called on the crew's threads.</summary>
     internal void FlyChunk(int chunk, int member)
     {
-        var flight = _crewFlights[member];
-        var end = Math.Min(_planned, (chunk + 1) * FlightsPerChunk);
-        for (var i = chunk * FlightsPerChunk; i < end; i++)
+        try
         {
-            ref var planned = ref _plan[i];
-            planned.Member = member;
-            planned.NoteStart = flight.NoteCount;
-            try
+            var flight = _crewFlights[member];
+            var end = Math.Min(_planned, (chunk + 1) * FlightsPerChunk);
+            for (var i = chunk * FlightsPerChunk; i < end; i++)
             {
-                Fly(flight, planned.Body, _crewStep, _crewGx, _crewGy);
-            }
-            catch (Exception e)
-            {
-                // Handed to the stepping thread, which throws it once the flights before it are taken in.
-                lock (_failureGate)
+                ref var planned = ref _plan[i];
+                planned.Member = member;
+                planned.NoteStart = flight.NoteCount;
+                try
                 {
-                    if (i < _failedAt)
-                    {
-                        _failedAt = i;
-                        _failure = ExceptionDispatchInfo.Capture(e);
-                    }
+                    Fly(flight, planned.Body, _crewStep, _crewGx, _crewGy);
                 }
-                return;
+                catch (Exception e)
+                {
+                    // Handed to the stepping thread, which throws it once the flights before it are taken in.
+                    lock (_failureGate)
+                    {
+                        if (i < _failedAt)
+                        {
+                            _failedAt = i;
+                            _failure = ExceptionDispatchInfo.Capture(e);
+                        }
+                    }
+                    return;
+                }
+                planned.NoteCount = flight.NoteCount - planned.NoteStart;
             }
-            planned.NoteCount = flight.NoteCount - planned.NoteStart;
+        }
+        finally
+        {
+            Volatile.Write(ref _chunkFlown[chunk], _flownMark);
         }
     }
 

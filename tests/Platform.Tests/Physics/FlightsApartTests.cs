@@ -24,6 +24,24 @@ public class FlightsApartTests
         Assert.Equal(serial, apart);
     }
 
+    /// <summary>A flight flown on a crew thread that fails (a circle flung out past every float) fails the step that flew it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_flight_fails_the_step_on_the_stepping_thread(bool apart)
+    {
+        var scene = Start();
+        scene.Physics.FliesApart = apart;
+        scene.Physics.MinFlightsApart = 1;
+        Arena(scene);
+        for (var i = 0; i < 100; i++) Circle(scene, new Vector2(0.5f + i % 5, -8.5f), Heading(i * 1.7) * 20f);
+        var flung = Circle(scene, new Vector2(0f, 50f), new Vector2(0f, float.MaxValue));
+
+        var failure = Assert.ThrowsAny<ArgumentException>(() => Steps(scene, 100));
+
+        Assert.Contains(flung.Object.Name, failure.Message);
+    }
+
     private static string[] Run(bool apart, bool rowMove)
     {
         var scene = Start();

@@ -4,9 +4,10 @@ namespace Platform.Physics;
 
 /// <summary>
 /// A few threads, made once for the whole run, that fly circles beside the stepping thread. A step hands out its
-/// flights in chunks, the stepping thread takes chunks too, and a crew member that wakes late finds none left, so a
-/// busy machine slows a step down at worst to the serial speed. Between steps the crew spins briefly, then sleeps.
-/// One world at a time: another world stepping meanwhile flies its circles alone.
+/// flights in chunks, a share to each member and one to the stepping thread, so a member flies the same bodies step
+/// after step while they stay in its cache; a member done with its share takes chunks left in the others', and one
+/// that wakes late finds none left, so a busy machine slows a step down at worst to the serial speed. Between steps
+/// the crew spins briefly, then sleeps. One world at a time: another world stepping meanwhile flies its circles alone.
 /// </summary>
 internal sealed class FlightCrew
 {
@@ -20,16 +21,24 @@ internal sealed class FlightCrew
 
     private readonly object _gate = new();
     private readonly object _use = new();
+    // Each member's share of the job's chunks, a cache line apart: the job's number, the next chunk and the share's end in
+    // one word, so a late member cannot take a chunk of the job after the one it woke for.
+    private const int ShareStride = 16;
+    private const int JobShift = 40;
+    private const int NextShift = 20;
+    private const long ChunkMask = (1L << NextShift) - 1;
+    private const int JobMask = (1 << 24) - 1;
+
+    private readonly long[] _shares;
+    private readonly int _members;
     private PhysicsWorld? _world;
-    // Both with the job's number in the high half, so a late member cannot take a chunk of the job after the one it woke
-    // for: the job's chunk count, and the next chunk to take.
-    private long _limit;
-    private long _next;
     private int _job;
     private int _done;
 
     private FlightCrew(int helpers)
     {
+        _members = helpers + 1;
+        _shares = new long[_members * ShareStride];
         for (var i = 0; i < helpers; i++)
         {
             var member = i + 1;
@@ -54,9 +63,13 @@ internal sealed class FlightCrew
             int job;
             lock (_gate)
             {
-                job = ++_job;
-                Interlocked.Exchange(ref _limit, ((long)job << 32) | (uint)chunks);
-                Interlocked.Exchange(ref _next, (long)job << 32);
+                job = (_job + 1) & JobMask;
+                for (var m = 0; m < _members; m++)
+                {
+                    long start = (long)chunks * m / _members, end = (long)chunks * (m + 1) / _members;
+                    Interlocked.Exchange(ref _shares[m * ShareStride], ((long)job << JobShift) | (start << NextShift) | end);
+                }
+                Volatile.Write(ref _job, job);
                 Monitor.PulseAll(_gate);
             }
             try
@@ -86,33 +99,40 @@ internal sealed class FlightCrew
         {
             var until = Stopwatch.GetTimestamp() + SpinTicks;
             while (Volatile.Read(ref _job) == seen && Stopwatch.GetTimestamp() < until) Thread.SpinWait(8);
-            lock (_gate)
+            if (Volatile.Read(ref _job) == seen)
             {
-                while (_job == seen) Monitor.Wait(_gate);
-                seen = _job;
+                lock (_gate)
+                {
+                    while (_job == seen) Monitor.Wait(_gate);
+                }
             }
+            seen = Volatile.Read(ref _job);
             TakeChunks(seen, member);
         }
     }
 
+    /// <summary>The member's own share first, then what is left of the others'.</summary>
     private void TakeChunks(int job, int member)
     {
-        while (true)
+        for (var k = 0; k < _members; k++)
         {
-            var next = Interlocked.Read(ref _next);
-            if ((int)(next >> 32) != job) return;
-            var limit = Interlocked.Read(ref _limit);
-            var chunk = (int)next;
-            if ((int)(limit >> 32) != job || chunk >= (int)limit) return;
-            if (Interlocked.CompareExchange(ref _next, next + 1, next) != next) continue;
-            // The chunk is this member's, so the job cannot end and the world stays the one it was taken for.
-            try
+            ref var share = ref _shares[(member + k) % _members * ShareStride];
+            while (true)
             {
-                _world!.FlyChunk(chunk, member);
-            }
-            finally
-            {
-                Interlocked.Increment(ref _done);
+                var word = Interlocked.Read(ref share);
+                if ((int)(word >> JobShift) != job) return;
+                var chunk = (int)((word >> NextShift) & ChunkMask);
+                if (chunk >= (int)(word & ChunkMask)) break;
+                if (Interlocked.CompareExchange(ref share, word + (1L << NextShift), word) != word) continue;
+                // The chunk is this member's, so the job cannot end and the world stays the one it was taken for.
+                try
+                {
+                    _world!.FlyChunk(chunk, member);
+                }
+                finally
+                {
+                    Interlocked.Increment(ref _done);
+                }
             }
         }
     }

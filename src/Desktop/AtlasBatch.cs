@@ -96,6 +96,11 @@ internal sealed class AtlasBatch : IDisposable
     {
         if (!other.Empty && (!additive || other.Covers)) Send(other);
         if (mine.Full) Send(mine);
+        else if (RasterHandOff.On && mine.Count >= RasterHandOff.PartSize)
+        {
+            Send(mine);
+            RasterHandOff.Now();
+        }
     }
 
     private void FlushBoth()

@@ -27,12 +27,14 @@ internal static class GameBoot
     /// <summary>Starts on services the caller keeps, to switch their modes while the game runs.</summary>
     public static EngineInstance Start(CommandLine line, DataPaths paths, OutsideServices services)
     {
+        // The code compiles on workers while the pictures are checked and the scene is built; play waits for it.
+        var warming = CodeWarmer.Start([typeof(Dravolt.Main).Assembly, typeof(Engine).Assembly, typeof(GameBoot).Assembly, typeof(Services.Client.GameServicesClient).Assembly]);
         var sceneName = line.SceneName ?? Dravolt.Scenes.SceneCatalog.Default;
         var builder = Dravolt.Scenes.SceneCatalog.Find(sceneName)
             ?? throw new CommandLineException($"No scene named '{sceneName}'; there are: {string.Join(", ", Dravolt.Scenes.SceneCatalog.Names)}.");
         PictureCheck.All(ContentLibrary.Root);
         if (line.Language is { } language) Texts.RunIn(language);
-        return Engine.Start(new EngineOptions
+        var engine = Engine.Start(new EngineOptions
         {
             Mailbox = services.Mailbox,
             GameServices = services.GameServices,
@@ -44,6 +46,10 @@ internal static class GameBoot
             ShuffleOrder = line.ShuffleOrder,
             WritesInBackground = true,
         });
+        warming.Wait();
+        // What loading made stays for the run: collected once now, so the first collection in play does not carry it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return engine;
     }
 
     /// <summary>A crash's last act: what was handed to the writers is written, and the log says what was thrown.</summary>

@@ -17,6 +17,7 @@ internal static class GameWindow
         if (software != null) SoftwareRenderer.KeepFrameMemory();
         Raylib.SetConfigFlags(software == null ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, title);
+        RasterHandOff.Start(software != null);
         return software;
     }
 }

@@ -41,7 +41,7 @@ internal sealed class InterfaceRenderer
         var events = scene.CurrentEventSystem;
         _focused = events is { ShowSelection: true } ? events.SelectedObject : null;
         _canvases.Clear();
-        scene.Collect(_canvases);
+        _canvases.AddRange(scene.Canvases);
         _canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         foreach (var canvas in _canvases)
         {

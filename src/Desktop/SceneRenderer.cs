@@ -38,8 +38,9 @@ internal sealed class SceneRenderer : IDisposable
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
         _cameras.Clear();
-        scene.Collect(_cameras);
-        _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        var cameras = scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var main = scene.MainCamera;
         var box = Letterbox.For(main, windowWidth, windowHeight);
@@ -57,8 +58,9 @@ internal sealed class SceneRenderer : IDisposable
         var height = box.Height;
 
         _renderers.Clear();
-        scene.Collect(_renderers);
-        _renderers.RemoveAll(static r => !r.IsVisible);
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].IsVisible) _renderers.Add(renderers[i]);
         foreach (var camera in _cameras)
         {
             _world.Draw(camera, _renderers, height);

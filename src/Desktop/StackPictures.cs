@@ -17,6 +17,11 @@ internal sealed class StackPictures
     private readonly SpriteAtlas _atlas;
     private readonly Dictionary<StackLook, Picture?> _pictures = new();
     private readonly Vector4[] _texels = new Vector4[Size * Size];
+    private readonly DiscInput[] _last = new DiscInput[MaxLayers / 2];
+    private int _lastCount;
+    private Picture _lastPicture;
+    private float _lastSize;
+    private bool _lastFound;
 
     public StackPictures(SpriteAtlas atlas) => _atlas = atlas;
 
@@ -32,6 +37,35 @@ internal sealed class StackPictures
 
     /// <summary>The stack's picture and its size in world units; false when it cannot have one (the atlas is full).</summary>
     public bool TryGet(DiscStack stack, out Picture picture, out float size)
+    {
+        if (SameAsLast(stack))
+        {
+            picture = _lastPicture;
+            size = _lastSize;
+            return _lastFound;
+        }
+        _lastFound = Find(stack, out picture, out size);
+        _lastPicture = picture;
+        _lastSize = size;
+        return _lastFound;
+    }
+
+    /// <summary>Whether the stack's discs are drawn as the last stack's were, which a frame of one kind of projectile nearly always is.</summary>
+    private bool SameAsLast(DiscStack stack)
+    {
+        var discs = stack.Discs;
+        var same = discs.Count == _lastCount;
+        for (var i = 0; i < discs.Count; i++)
+        {
+            var disc = new DiscInput(discs[i]);
+            same &= disc == _last[i];
+            _last[i] = disc;
+        }
+        _lastCount = discs.Count;
+        return same && _lastCount > 0;
+    }
+
+    private bool Find(DiscStack stack, out Picture picture, out float size)
     {
         Span<DiscLayer> layers = stackalloc DiscLayer[MaxLayers];
         var count = 0;
@@ -82,6 +116,15 @@ internal sealed class StackPictures
                 _texels[y * Size + x] = new Vector4(light, cover);
             }
         return _atlas.TryAdd(_texels, out var region) ? new Picture(region, !covers) : null;
+    }
+
+    /// <summary>What a disc's layers are made from.</summary>
+    private readonly record struct DiscInput(Material Material, bool Additive, float Halo, Platform.Color Color, Vector3 Scale)
+    {
+        public DiscInput(MeshRenderer disc)
+            : this(disc.DrawnMaterial, disc.DrawnMaterial.Additive, disc.DrawnMaterial.Halo, disc.DrawnColor, disc.Transform.LossyScale)
+        {
+        }
     }
 
     /// <summary>A made picture: its place in the atlas and whether it only adds light.</summary>

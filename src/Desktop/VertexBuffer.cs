@@ -35,6 +35,7 @@ internal abstract unsafe class VertexBuffer : IDisposable
     }
 
     /// <summary>Vertices written since the last draw.</summary>
+    public int Count => _count;
     public bool Empty => _count == 0;
     public bool Full => _count == _capacity;
     /// <summary>Whether anything waiting covers what is behind it rather than only adding light.</summary>

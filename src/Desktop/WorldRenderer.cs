@@ -125,6 +125,8 @@ internal sealed class WorldRenderer : IDisposable
             _solid.SortFrontToBack();
             for (var i = 0; i < _solid.Count; i++) _solids.Add((MeshRenderer)_solid[i].Renderer);
             _solids.Draw();
+            // The backdrop and the solids are filled in while the blended pass is written.
+            if (RasterHandOff.On) RasterHandOff.Now();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -160,6 +162,9 @@ internal sealed class WorldRenderer : IDisposable
                 break;
             case MeshRenderer mesh when IsDisc(mesh):
                 DrawDisc(mesh, entry.Position);
+                break;
+            case MeshRenderer { DrawnMaterial: { Additive: true, Unlit: true, Texture: null } } mesh:
+                DrawGlowMesh(mesh);
                 break;
             case MeshRenderer mesh:
                 // Meshes draw at once, not through the batch: what the batch holds goes first.
@@ -200,6 +205,29 @@ internal sealed class WorldRenderer : IDisposable
         var n = DiscLayers.Of(mesh.DrawnColor, MathF.Max(scale.X, scale.Y), mesh.DrawnMaterial, layers);
         for (var i = 0; i < n; i++)
             _batch.Sprite(layers[i].Soft ? _atlas.Glow : _atlas.Disc, layers[i].Color, at, layers[i].Size, layers[i].Additive);
+    }
+
+    /// <summary>
+    /// A mesh that adds a flat light (unlit, no picture) as its triangles in the atlas batch, white in its colour:
+    /// the same light, without a draw call of its own that would split the batch around it.
+    /// </summary>
+    private void DrawGlowMesh(MeshRenderer mesh)
+    {
+        var geometry = _meshes.Geometry(mesh.Shape);
+        var positions = geometry.Positions;
+        var indices = geometry.Indices;
+        // The mesh's vertices are in raylib's frame; flipped back, the engine's placement puts them in the world.
+        var m = MeshLibrary.Upright(mesh.Shape, mesh.Transform.LocalToWorld);
+        var color = RaylibSpace.Pack(RaylibSpace.Premultiplied(mesh.DrawnColor, additive: true));
+        var uv = _atlas.White.Center;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var a = Vector3.Transform(RaylibSpace.Point(positions[indices[i]]), m);
+            var b = Vector3.Transform(RaylibSpace.Point(positions[indices[i + 1]]), m);
+            var c = Vector3.Transform(RaylibSpace.Point(positions[indices[i + 2]]), m);
+            // A triangle is a quad with its last two corners together.
+            _batch.Quad(a, b, c, c, uv, uv, uv, uv, color, color, color, color, additive: true);
+        }
     }
 
     /// <summary>A stack's picture; disc by disc when it has none.</summary>
@@ -286,8 +314,12 @@ internal sealed class WorldRenderer : IDisposable
             if (additive)
             {
                 // The wide glow and its hot centre baked as one sprite: one quad a spark.
-                if (c.A * MathF.Max(c.R, MathF.Max(c.G, c.B)) < DiscLayers.VisibleLight) continue;
-                _batch.Sprite(_atlas.Spark, RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f, additive: true);
+                var light = c.A * MathF.Max(c.R, MathF.Max(c.G, c.B));
+                if (light < DiscLayers.VisibleLight) continue;
+                // The wide glow fades evenly to its rim; a fading spark ends where its light stops showing, the
+                // same texels where it is drawn, so its pixels are fewer and look as they did.
+                var share = 1f - DiscLayers.VisibleLight / light;
+                _batch.Sprite(_atlas.Spark.Inner(share), RaylibSpace.Premultiplied(c, additive: true), p.Position, p.Size * 2.2f * share, additive: true);
                 continue;
             }
             _batch.Sprite(_atlas.Glow, RaylibSpace.Premultiplied(c, additive: false), p.Position, p.Size * 2.2f, additive: false);

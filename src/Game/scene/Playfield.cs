@@ -93,6 +93,11 @@ public sealed class Playfield
         main.WavesConfig = ContentLibrary.Load<WaveSettings>("WaveSettings");
         main._gridOrigin = origin.Transform;
         main._aimer = aimer;
+        var stock = main.Object.AddComponent<RoundStock>();
+        stock._grid = grid;
+        stock._waves = main.WavesConfig;
+        stock._bullet = main.BulletConfig;
+        stock._clip = GunTemplates.PlayerClip;
         return new Playfield(main, aimer, camera, backdrop, canvas, middle, origin.Transform, grid);
     }
 

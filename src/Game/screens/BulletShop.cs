@@ -26,9 +26,10 @@ public sealed class BulletShop : MenuBase
 
     public IReadOnlyList<BulletShopItem> Items => _items;
 
+    /// <summary>The tiles stand ready from the scene's load; this reads their locks and the choice from the record.</summary>
     public void Init()
     {
-        SetupItems();
+        foreach (var item in _items) item.UpdateLock();
         SelectItem(Engine.Settings.GetString(SelectedBulletKey, _defaultBulletID));
         Hook();
         UpdateMoney();
@@ -41,6 +42,9 @@ public sealed class BulletShop : MenuBase
         _itemToSelect = null;
         SelectItem(item);
     }
+
+    // The tiles are made while the scene loads, not when the game is first prepared.
+    protected override void OnCreated() => SetupItems();
 
     protected override void OnDestroyed() => UnHook();
 
@@ -60,7 +64,7 @@ public sealed class BulletShop : MenuBase
     private void AddItemButton(BulletShopItem item, ShopBullet bullet)
     {
         item.BulletSettings = bullet;
-        item.UpdateLock();
+        item.ShowProjectile();
         if (item.Button is { } button) button.Click += () => _itemToSelect = item;
         _items.Add(item);
     }

@@ -32,6 +32,7 @@ public sealed class BulletShopItem : Component
     internal UiPreview? _preview;
     public ShopBullet? BulletSettings;
     private SceneObject? _projectile;
+    private bool _titled;
     private float _loop;
 
     public UiButton? Button => Object.GetComponent<UiButton>();
@@ -53,6 +54,11 @@ public sealed class BulletShopItem : Component
     {
         if (_image == null || BulletSettings == null) return;
         ShowProjectile();
+        if (_title != null && !_titled)
+        {
+            BulletTitles.Show(_title, BulletSettings);
+            _titled = true;
+        }
         var locked = IsLocked;
         if (locked)
         {
@@ -86,10 +92,10 @@ public sealed class BulletShopItem : Component
     }
 
     /// <summary>Makes the tile's own copy of the bullet's projectile once: shown in flight, out of the physics and the gun's rules.</summary>
-    private void ShowProjectile()
+    /// <summary>The tile's own copy of its bullet's projectile, circling in the preview; made once, with the tile.</summary>
+    internal void ShowProjectile()
     {
         if (_projectile != null || _preview?.Center == null || BulletSettings?.Bullet?.ProjectilePrefab is not { } template) return;
-        if (_title != null) BulletTitles.Show(_title, BulletSettings);
         _projectile = Scene.Instantiate(template, _preview.Center);
         foreach (var component in _projectile.Components) component.Enabled = false;
         _projectile.GetComponent<Projectile>()?._graphicsContainer?.SetActive(true);

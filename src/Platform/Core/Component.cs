@@ -14,6 +14,15 @@ public abstract class Component
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
+    /// <summary>Waiting in the scene's start queue.</summary>
+    internal bool StartQueued { get; set; }
+    /// <summary>When it was made, among the scene's components: the order its steps run in.</summary>
+    internal long Sequence { get; set; }
+    /// <summary>In the scene's list of per-frame or fixed steps that run.</summary>
+    internal bool InUpdating { get; set; }
+    internal bool InFixedUpdating { get; set; }
+    /// <summary>Waiting to join or leave those lists until the one being walked is done.</summary>
+    internal bool PlacePending { get; set; }
     internal bool Live { get; private set; }
     public bool IsDestroyed { get; internal set; }
 
@@ -37,6 +46,8 @@ public abstract class Component
         var live = IsActiveAndEnabled;
         if (live == Live) return;
         Live = live;
+        if (Started) Scene.StepsChanged(this);
+        if (live && !Started && !StartQueued) Scene.QueueStart(this);
         if (live) OnEnabled(); else OnDisabled();
     }
 

@@ -116,11 +116,12 @@ public sealed class ParticleEffect : Renderer
     }
 
     // Each effect its own sequence from the engine's cosmetic seeds, so a run's sparks replay with its seed.
-    // The buffer is made with the effect, so the first emit in play allocates nothing.
+    // The buffer and the list of its family are made with the effect, so the first emit or play in play allocates nothing.
     protected override void OnCreated()
     {
         _random = new ParticleRandom(Scene.Engine.NextCosmeticSeed());
         EnsureCapacity();
+        Family(withChildren: true);
     }
 
     protected override void OnStart()

@@ -57,8 +57,8 @@ public abstract class Renderer : Component
     /// <summary>Drawn only inside the interface preview that shows it, never through the world's cameras.</summary>
     public bool InterfaceOnly;
 
-    /// <summary>Enabled and in an active part of the hierarchy.</summary>
-    public bool IsVisible => IsActiveAndEnabled;
+    /// <summary>Enabled and in an active part of the hierarchy; kept as either changes, so asking walks no parents.</summary>
+    public bool IsVisible => Live;
 
     /// <summary>Sort key of the sorting layer and order: lower draws first, so higher ends on top.</summary>
     public long SortKey => ((long)SortingLayers.IndexOf(SortingLayerName) << 32) + ((long)SortingOrder - int.MinValue);

@@ -100,7 +100,7 @@ public sealed partial class EventSystem
     {
         _candidates.Clear();
         _canvases.Clear();
-        Scene.Collect(_canvases);
+        _canvases.AddRange(Scene.Canvases);
         _canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
         foreach (var canvas in _canvases)
         {

@@ -67,7 +67,7 @@ public sealed partial class EventSystem : Component
     public Graphic? Raycast(Vector2 screen)
     {
         _canvases.Clear();
-        Scene.Collect(_canvases);
+        _canvases.AddRange(Scene.Canvases);
         _canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
         foreach (var canvas in _canvases)
         {

@@ -89,6 +89,35 @@ public class MaterialTests
     }
 
     [Fact]
+    public void Scene_keeps_what_is_drawn_and_drops_it_when_destroyed()
+    {
+        var scene = TestEngine.Start();
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        var moving = scene.CreateObject("moving");
+        var mesh = moving.AddComponent<MeshRenderer>();
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        Assert.Contains(mesh, scene.Renderers);
+        Assert.Same(camera, scene.MainCamera);
+
+        // Moved under a hidden object it hides, and shows again when moved out.
+        moving.Transform.SetParent(hidden.Transform, keepWorld: false);
+        Assert.False(mesh.IsVisible);
+        moving.Transform.SetParent(null, keepWorld: false);
+        mesh.Enabled = false;
+        Assert.False(mesh.IsVisible);
+        mesh.Enabled = true;
+        Assert.True(mesh.IsVisible);
+
+        scene.Destroy(moving);
+        scene.Destroy(camera.Object);
+        Engine.Frame(1f / 60f);
+        Assert.False(mesh.IsVisible);
+        Assert.DoesNotContain(mesh, scene.Renderers);
+        Assert.DoesNotContain(camera, scene.Cameras);
+    }
+
+    [Fact]
     public void Missing_picture_stops_start_up_naming_the_file()
     {
         var e = Assert.Throws<DataAssetException>(() => Sprite.Load("pictures/no-such-lock.png"));

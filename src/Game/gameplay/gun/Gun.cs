@@ -82,7 +82,6 @@ public sealed class Gun : Component
     {
         // Without settings or a bullet type the gun stays inert; it is set up once.
         if (Settings == null || BulletConfig?.ProjectilePrefab == null || _state != STATE.LIMBO) return;
-        _arena = Scene.FindComponent<BounceBox>();
         Magazine.OnStopped += ProjectileStoppedHandler;
         Magazine.Init(BulletConfig.ProjectilePrefab, MagazineClipSize);
         if (Settings.ModelPrefab != null)
@@ -292,6 +291,8 @@ public sealed class Gun : Component
     {
         var bullet = _loadedBullet = Magazine.GetBullet();
         var at = Transform.Position;
+        // Looked up at the first shot: a unit's gun is set up while the scene loads, before the grid builds the arena.
+        if (_arena == null || _arena.IsDestroyed) _arena = Scene.FindComponent<BounceBox>();
         if (_arena != null)
         {
             // A gun on a unit still sliding in stands in or above the top wall; its projectiles start inside all the same.

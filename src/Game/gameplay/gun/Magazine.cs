@@ -15,7 +15,13 @@ public sealed class Magazine
     private Template? _prefab;
     private int _currentBullet;
 
-    public Magazine(Scene scene) => _scene = scene;
+    private readonly Action _stopped;
+
+    public Magazine(Scene scene)
+    {
+        _scene = scene;
+        _stopped = ProjectileStoppedHandler;
+    }
 
     /// <summary>One projectile of the ring has stopped.</summary>
     public event Action? OnStopped;
@@ -52,7 +58,7 @@ public sealed class Magazine
                 ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
         }
         projectile.Init();
-        projectile.OnStopped += ProjectileStoppedHandler;
+        projectile.OnStopped += _stopped;
         return projectile;
     }
 
@@ -100,7 +106,7 @@ public sealed class Magazine
 
     private void Discard(Projectile bullet, Template? template)
     {
-        bullet.OnStopped -= ProjectileStoppedHandler;
+        bullet.OnStopped -= _stopped;
         if (bullet.IsDestroyed) return;
         // Out of the world now, and kept for the next magazine of its kind.
         bullet.Object.SetActive(false);

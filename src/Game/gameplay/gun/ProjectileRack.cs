@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace Pellarn;
@@ -19,6 +20,21 @@ public sealed class ProjectileRack : Component
         while (idle.TryPop(out var kept))
             if (!kept.IsDestroyed) return kept;
         return null;
+    }
+
+    /// <summary>Makes projectiles of <paramref name="template"/> ahead, while the scene loads, until the rack keeps <paramref name="count"/>.</summary>
+    public static void Stock(Scene scene, Template template, int count)
+    {
+        var rack = For(scene);
+        if (!rack._idle.TryGetValue(template, out var idle)) rack._idle[template] = idle = new Stack<Projectile>(count);
+        while (idle.Count < count)
+        {
+            var made = scene.Instantiate(template, Vector3.Zero).GetComponent<Projectile>()
+                ?? throw new InvalidOperationException($"Template '{template.Name}' makes no projectile.");
+            made.Object.SetActive(false);
+            scene.StartAhead(made.Object);
+            idle.Push(made);
+        }
     }
 
     /// <summary>Keeps a stopped projectile, out of the world, for the next magazine of its template.</summary>

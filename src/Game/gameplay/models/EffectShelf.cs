@@ -23,13 +23,37 @@ public sealed class EffectShelf : Component
             kept.SetActive(true);
             return kept;
         }
-        var made = scene.Instantiate(template, position);
+        return shelf.Make(template, position);
+    }
+
+    /// <summary>Makes effects of <paramref name="template"/> ahead, while the scene loads, until the shelf keeps <paramref name="count"/>.</summary>
+    public static void Stock(Scene scene, Template template, int count)
+    {
+        var shelf = For(scene);
+        if (!shelf._idle.TryGetValue(template, out var idle)) shelf._idle[template] = idle = new Stack<SceneObject>(count);
+        while (idle.Count < count)
+        {
+            var made = shelf.Make(template, Vector3.Zero);
+            // One that is not kept stands on its own: nothing to stock.
+            if (made.GetComponent<ShelvedEffect>() == null)
+            {
+                scene.Destroy(made);
+                return;
+            }
+            shelf.Return(template, made);
+            scene.StartAhead(made);
+        }
+    }
+
+    private SceneObject Make(Template template, Vector3 position)
+    {
+        var made = Scene.Instantiate(template, position);
         if (made.GetComponent<ShelvedEffect>() is { } shelved)
         {
-            shelved._shelf = shelf;
+            shelved._shelf = this;
             shelved._template = template;
             // Kept under the shelf, out of the model's way: the effect outlives it.
-            made.Transform.SetParent(shelf.Transform);
+            made.Transform.SetParent(Transform);
         }
         return made;
     }

@@ -8,8 +8,8 @@ namespace Pellarn;
 /// <summary>The look of a gun: a turret that turns to the aim, a muzzle flash per projectile fired and the projectiles left.</summary>
 public sealed class GunModel : ModelBase
 {
-    /// <summary>Projectile counts as text, made once each, so a volley writes its countdown without allocating.</summary>
-    private static readonly string[] Counts = new string[1024];
+    /// <summary>Projectile counts as text, all made when the type is first used (while the scene loads), so a volley writes its countdown without allocating.</summary>
+    private static readonly string[] Counts = [.. Enumerable.Range(0, 1024).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     internal TextLabel3D? _bulletCountText;
     /// <summary>Degrees added to the aim angles before they turn the turret.</summary>
@@ -47,6 +47,6 @@ public sealed class GunModel : ModelBase
     private static string CountText(int n)
     {
         if ((uint)n >= (uint)Counts.Length) return n.ToString(CultureInfo.InvariantCulture);
-        return Counts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        return Counts[n];
     }
 }

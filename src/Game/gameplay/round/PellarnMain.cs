@@ -30,6 +30,7 @@ public sealed class PellarnMain : Component
 
     private GridManager? _gridManager;
     private Gun? _playerGun;
+    private Gun? _keptGun;
     public List<PowerUp> ActivePowerUps = new();
     public List<int> PowerUpTurns = new();
     public bool IsSquashed;
@@ -179,17 +180,37 @@ public sealed class PellarnMain : Component
         }
     }
 
-    private void CreateGun()
+    /// <summary>The player's gun made, set up and put away while the scene loads; the round's start takes it.</summary>
+    internal void MakeGunAhead()
+    {
+        if (_keptGun != null || Settings?.BaseGunPrefab == null || _gridOrigin == null) return;
+        var gun = NewGun();
+        // Its count is written once now, so what writing it first makes is made while the scene loads.
+        gun.UpdateBulletCount();
+        gun.Object.SetActive(false);
+        Scene.StartAhead(gun.Object);
+        _keptGun = gun;
+    }
+
+    private Gun NewGun()
     {
         var settings = Settings!;
         var origin = _gridOrigin!.Position;
         var p = origin + new Vector3(settings.GridWidth / 2 - 0.5f, settings.KillBoxHeight - settings.GridHeight + 1f, 0f);
         var obj = Scene.Instantiate(settings.BaseGunPrefab!, p);
         obj.Transform.EulerAngles = Vector3.Zero;
-        var gun = _playerGun = obj.GetComponent<Gun>()!;
+        var gun = obj.GetComponent<Gun>()!;
         gun.Settings = GunConfig;
         gun.BulletConfig = BulletConfig;
         gun.Init();
+        return gun;
+    }
+
+    private void CreateGun()
+    {
+        var gun = _playerGun = _keptGun ?? NewGun();
+        _keptGun = null;
+        gun.Object.SetActive(true);
         gun.OnHit += PlayerHitHandler;
         // Whoever listens now hears the gun run empty directly; later listeners are not carried over.
         if (OnAllBulletsFired != null)

@@ -12,8 +12,8 @@ public sealed class Health : Component
     internal TextLabel3D? _health;
     internal Renderer[]? _renderers;
     private Material[]? _materials;
-    /// <summary>Hit-point texts made once each, so a volley's hits write their labels without allocating.</summary>
-    private static readonly string[] Texts = new string[4096];
+    /// <summary>Hit-point texts, all made when the type is first used (while the scene loads), so hits write their labels without allocating.</summary>
+    private static readonly string[] Texts = [.. Enumerable.Range(0, 4096).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     /// <summary>The colour is a share of the most hit points; without any there is no share to take.</summary>
     protected override void OnCreated()
@@ -39,6 +39,6 @@ public sealed class Health : Component
     private static string Text(int n)
     {
         if ((uint)n >= (uint)Texts.Length) return n.ToString(CultureInfo.InvariantCulture);
-        return Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        return Texts[n];
     }
 }

@@ -38,16 +38,20 @@ public sealed partial class UnitBase : Component
     public STATE State => _state;
     public UnitModelBase? Model => _model;
 
-    public void Init(UnitDefinition settings, GridPiece gridRef, int health, int speed)
+    public void Init(UnitDefinition settings, GridPiece gridRef, int health, int speed) =>
+        Init(settings, settings.ModelPrefab.Length > 0 ? settings.ModelPrefab[Engine.Random.Range(0, settings.ModelPrefab.Length)] : null, gridRef, health, speed);
+
+    /// <summary>As <see cref="Init(UnitDefinition, GridPiece, int, int)"/>, with the model chosen by the caller.</summary>
+    internal void Init(UnitDefinition settings, Template? modelTemplate, GridPiece gridRef, int health, int speed)
     {
         Settings = settings;
         GridReference = gridRef;
         Invincible = false;
         gridRef.MoveSpeed = speed;
         Health = health;
-        if (settings.ModelPrefab.Length > 0)
+        if (modelTemplate != null)
         {
-            _modelTemplate = settings.ModelPrefab[Engine.Random.Range(0, settings.ModelPrefab.Length)];
+            _modelTemplate = modelTemplate;
             var model = UnitShelf.TakeModel(Scene, _modelTemplate, Transform);
             _model = model.GetComponentInChildren<UnitModelBase>(includeInactive: true);
         }

@@ -41,6 +41,26 @@ public sealed class UnitShelf : Component
         idle.Push(kept);
     }
 
+    /// <summary>
+    /// Makes units or models of <paramref name="template"/> ahead, while the scene loads, until the shelf keeps
+    /// <paramref name="count"/>; <paramref name="prepare"/> does to each what its first use would.
+    /// </summary>
+    /// <returns>one of the kept objects, or none when none are kept</returns>
+    public static SceneObject? Stock(Scene scene, Template template, int count, Action<SceneObject>? prepare)
+    {
+        var shelf = For(scene);
+        if (!shelf._idle.TryGetValue(template, out var idle)) shelf._idle[template] = idle = new Stack<SceneObject>(count);
+        while (idle.Count < count)
+        {
+            var made = scene.Instantiate(template, Vector3.Zero, shelf.Transform);
+            made.SetActive(false);
+            prepare?.Invoke(made);
+            scene.StartAhead(made);
+            idle.Push(made);
+        }
+        return idle.TryPeek(out var kept) ? kept : null;
+    }
+
     private static SceneObject Take(Scene scene, Template template, Transform? parent)
     {
         var shelf = For(scene);

@@ -11,6 +11,8 @@ internal static class GunTemplates
 {
     public const int PlayerLayer = 11;
     public const string PlayerGun = "Gun.Player";
+    /// <summary>Projectiles in the player's magazine.</summary>
+    public const int PlayerClip = 100;
     public const string PlayerModel = "GunModel.Player";
     public const string SentryModel = "GunModel.Sentry";
 
@@ -32,7 +34,7 @@ internal static class GunTemplates
         gun._body = body;
         gun.MoveSpeed = 10f;
         gun.FireSoundIndex = Sounds.GunShot;
-        gun.MagazineClipSize = 100;
+        gun.MagazineClipSize = PlayerClip;
         return root;
     }
 

@@ -63,8 +63,11 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool FliesApart { get; set; } = true;
 
-    /// <summary>Below this many flying bodies waking the crew costs more than it saves.</summary>
-    internal int MinFlightsApart { get; set; } = 96;
+    /// <summary>
+    /// Below this many flying bodies waking the crew saves too little: a few microseconds at a hundred on a quiet
+    /// machine, and nothing on a busy one.
+    /// </summary>
+    internal int MinFlightsApart { get; set; } = 200;
 
     /// <summary>World gravity; each dynamic body feels it times its gravity scale.</summary>
     public Vector2 Gravity
@@ -138,7 +141,7 @@ public sealed class PhysicsWorld
     private bool PlanFlights()
     {
         _planned = 0;
-        if (!FliesApart || FlightCrew.Helpers == 0 || _boxRidesFlyer || _bodiesShareObject) return false;
+        if (!FliesApart || FlightCrew.Helpers == 0 || _boxRidesFlyer || _bodiesShareObject || _bodies.Count < MinFlightsApart) return false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];

@@ -36,6 +36,7 @@ public sealed class EngineInstance
         GameServices = options.GameServices ?? new UnavailableGameServices(Mailbox);
         Ads = options.Ads ?? new LocalAdNetwork(Mailbox, AdMode.UNSUPPORTED);
         _sceneBuilder = options.SceneBuilder;
+        PhysicsOnOneCore = options.PhysicsOnOneCore;
         _shuffleSeed = options.ShuffleOrder ? options.Seed ?? 0 : null;
         Scene = new Scene(this);
     }
@@ -70,6 +71,8 @@ public sealed class EngineInstance
     public int? Seed { get; }
     /// <summary>Steps run in a new random order every frame, in this scene and every one after a reload.</summary>
     public bool ShufflesOrder => _shuffleSeed != null;
+    /// <summary>Whether the scenes' physics flies every projectile on the stepping thread.</summary>
+    public bool PhysicsOnOneCore { get; }
 
     /// <summary>Global time scale: 0 pauses the scaled clocks and the physics, 2 runs them twice as fast. Survives reloads.</summary>
     public float TimeScale

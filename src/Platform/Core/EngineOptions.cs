@@ -27,4 +27,6 @@ public sealed class EngineOptions
     public bool ShuffleOrder { get; init; }
     /// <summary>The game's files handed over with <see cref="Storage.FileStore.WriteReplaceSoon"/> are written on a thread of their own, off the frame.</summary>
     public bool WritesInBackground { get; init; }
+    /// <summary>Flies every projectile on the stepping thread instead of a few cores; the results are the same either way.</summary>
+    public bool PhysicsOnOneCore { get; init; }
 }

@@ -34,7 +34,7 @@ public sealed class Scene
         Engine = engine;
         Name = name;
         Time = new Clock(engine);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this) { FliesApart = !engine.PhysicsOnOneCore };
     }
 
     public string Name { get; }

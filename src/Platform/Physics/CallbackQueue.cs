@@ -12,10 +12,8 @@ internal sealed class CallbackQueue
     private Receiver[] _receivers = new Receiver[8];
     private int _receiverCount;
 
-    public void Contact(CircleCollider circle, BoxCollider box, in SweepHit hit, Vector2 relativeVelocity) =>
-        _events.Add(new PhysicsEvent(false, circle, box,
-            new Vector2((float)hit.PointX, (float)hit.PointY),
-            new Vector2((float)hit.NormalX, (float)hit.NormalY), relativeVelocity));
+    public void Contact(Collider circle, Collider box, Vector2 point, Vector2 normal, Vector2 relativeVelocity) =>
+        _events.Add(new PhysicsEvent(false, circle, box, point, normal, relativeVelocity));
 
     public void Trigger(Collider trigger, Collider other) =>
         _events.Add(new PhysicsEvent(true, trigger, other, default, default, default));

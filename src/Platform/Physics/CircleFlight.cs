@@ -16,10 +16,11 @@ internal sealed class CircleFlight
     private const double Blocking = 1e-4;
 
     private readonly BoxTable _table;
-    private readonly BoxGrid _solids;
-    private readonly BoxGrid _triggers;
+    private readonly GridLookup _solidLookup;
+    private readonly GridLookup _triggerLookup;
     private readonly TriggerPairs _pairs;
-    private readonly CallbackQueue _queue;
+    private FlightNote[] _notes = new FlightNote[64];
+    private int _noteCount;
     private readonly int[] _hitThisStep = new int[PhysicsWorld.MaxImpactsPerStep];
     // The slots of the boxes near the circle in flight, looked up once for its whole step.
     private int[] _nearSolids = new int[64];
@@ -39,21 +40,33 @@ internal sealed class CircleFlight
     private int _mask;
     private double _r;
 
-    public CircleFlight(BoxTable table, BoxGrid solids, BoxGrid triggers, TriggerPairs pairs, CallbackQueue queue)
+    /// <param name="pairs">Only read during a flight: what it would change is noted instead.</param>
+    public CircleFlight(BoxTable table, GridLookup solids, GridLookup triggers, TriggerPairs pairs)
     {
         _table = table;
-        _solids = solids;
-        _triggers = triggers;
+        _solidLookup = solids;
+        _triggerLookup = triggers;
         _pairs = pairs;
-        _queue = queue;
+    }
+
+    /// <summary>The contacts, touches and stays noted since the notes were last emptied, in the order found.</summary>
+    public ReadOnlySpan<FlightNote> Notes => _notes.AsSpan(0, _noteCount);
+    public int NoteCount => _noteCount;
+
+    public void ForgetNotes() => _noteCount = 0;
+
+    private void Note(in FlightNote note)
+    {
+        if (_noteCount == _notes.Length) Array.Resize(ref _notes, _noteCount * 2);
+        _notes[_noteCount++] = note;
     }
 
     /// <summary>Flies <paramref name="body"/>'s circle for <paramref name="time"/> seconds from the body's place and velocity.</summary>
-    public void Fly(PhysicsBody body, CircleCollider circle, double time, int mask, int attachVersion)
+    public void Fly(PhysicsBody body, CircleCollider circle, double time, int mask, bool besideBox, int attachVersion)
     {
         _circle = circle;
         _self = circle.Object;
-        _besideBox = circle.BesideBox(attachVersion);
+        _besideBox = besideBox;
         _mask = mask;
         _touchedCount = 0;
         var r = _r = circle.Radius;
@@ -74,8 +87,8 @@ internal sealed class CircleFlight
             if (stale)
             {
                 var reach = Math.Sqrt(vx * vx + vy * vy) * time + r;
-                solids = Gather(_solids, cx, cy, reach, ref _nearSolids);
-                triggers = Gather(_triggers, cx, cy, reach, ref _nearTriggers);
+                solids = Gather(_solidLookup, cx, cy, reach, ref _nearSolids);
+                triggers = Gather(_triggerLookup, cx, cy, reach, ref _nearTriggers);
                 stale = false;
             }
             if (impacts == PhysicsWorld.MaxImpactsPerStep) break; // waits, touching, for the next step
@@ -106,7 +119,9 @@ internal sealed class CircleFlight
                 var relative = other == null
                     ? new Vector2((float)vx, (float)vy)
                     : new Vector2((float)(vx - other.VX), (float)(vy - other.VY));
-                _queue.Contact(circle, box, bestHit, relative);
+                Note(new FlightNote(FlightNoteKind.Contact, circle, box,
+                    new Vector2((float)bestHit.PointX, (float)bestHit.PointY),
+                    new Vector2((float)bestHit.NormalX, (float)bestHit.NormalY), relative));
             }
             cx = bestHit.CentreX;
             cy = bestHit.CentreY;
@@ -199,7 +214,7 @@ internal sealed class CircleFlight
             if (!inside && CircleSweep.Cast(leg.X, leg.Y, leg.Dx, leg.Dy, leg.InvDx, leg.InvDy, _r, box, upTo, ref touch) == SweepOutcome.Miss) continue;
             if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touchedCount * 2);
             _touched[_touchedCount++] = s;
-            if (!inside && _pairs.Touch(collider, _circle)) _queue.Trigger(collider, _circle);
+            if (!inside) Note(new FlightNote(FlightNoteKind.Touch, collider, _circle, default, default, default));
         }
     }
 
@@ -211,7 +226,7 @@ internal sealed class CircleFlight
             ref var box = ref slots[near[i]];
             if (!CircleSweep.Overlaps(cx, cy, _r, box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
             var collider = _table.Boxes[near[i]];
-            if (collider.Object != _self) _pairs.StayInside(collider, _circle);
+            if (collider.Object != _self) Note(new FlightNote(FlightNoteKind.Stay, collider, _circle, default, default, default));
         }
     }
 
@@ -220,8 +235,9 @@ internal sealed class CircleFlight
     /// themselves within it. Every leg of the step stays inside that square, so the others could never pass a leg's
     /// bounds test; the slack only keeps rounding from dropping a box that lies right on its edge.
     /// </summary>
-    private int Gather(BoxGrid grid, double cx, double cy, double reach, ref int[] near)
+    private int Gather(GridLookup lookup, double cx, double cy, double reach, ref int[] near)
     {
+        var grid = lookup.Grid;
         var slack = 1e-9 * (reach + Math.Abs(cx) + Math.Abs(cy)) + 1e-9;
         var minX = cx - reach - slack;
         var minY = cy - reach - slack;
@@ -229,7 +245,7 @@ internal sealed class CircleFlight
         var maxY = cy + reach + slack;
         // Most circles are nowhere near the few triggers: no box can be within reach when their surround is not.
         if (grid.MaxX < minX || grid.MinX > maxX || grid.MaxY < minY || grid.MinY > maxY) return 0;
-        var found = grid.Query(cx - reach, cy - reach, cx + reach, cy + reach);
+        var found = lookup.Query(cx - reach, cy - reach, cx + reach, cy + reach);
         if (near.Length < found.Length) Array.Resize(ref near, Math.Max(found.Length, near.Length * 2));
         var list = near;
         var slots = _table.Slots;
@@ -262,7 +278,7 @@ internal sealed class CircleFlight
         var count = 0;
         _caught[count++] = slot;
         _caught[count++] = blocker;
-        foreach (var s in _solids.Query(cx - _r, cy - _r, cx + _r, cy + _r))
+        foreach (var s in _solidLookup.Query(cx - _r, cy - _r, cx + _r, cy + _r))
             if (count < _caught.Length && s != slot && s != blocker && Inside(cx, cy, s)) _caught[count++] = s;
         // Candidate lines: the centre's own, and each caught box's faces pushed out by the radius.
         var lines = 1;
@@ -313,7 +329,7 @@ internal sealed class CircleFlight
     /// <summary>A solid box other than <paramref name="except"/> that a circle of this flight's radius at (x, y) would be inside, or −1.</summary>
     private int Blocker(double x, double y, int except)
     {
-        foreach (var s in _solids.Query(x - _r, y - _r, x + _r, y + _r))
+        foreach (var s in _solidLookup.Query(x - _r, y - _r, x + _r, y + _r))
             if (s != except && Inside(x, y, s)) return s;
         return -1;
     }

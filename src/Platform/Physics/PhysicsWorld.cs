@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Platform.Physics;
 
@@ -11,6 +12,7 @@ public sealed class PhysicsWorld
 {
     /// <summary>Bounces one circle may make in one step; after that it waits, touching, for the next step.</summary>
     public const int MaxImpactsPerStep = 16;
+    private const int FlightsPerChunk = 24;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<BoxCollider> _boxes = new();
@@ -21,6 +23,22 @@ public sealed class PhysicsWorld
     private readonly TriggerPairs _pairs = new();
     private readonly CallbackQueue _queue = new();
     private readonly CircleFlight _flight;
+    // The crew's flights, one per member; the stepping thread's is _flight.
+    private CircleFlight[] _crewFlights = [];
+    private PlannedFlight[] _plan = new PlannedFlight[64];
+    private int _planned;
+    // Which chunks of this step are flown: a chunk is when its mark is this step's.
+    private int[] _chunkFlown = new int[64];
+    private int _flownMark;
+    // The step the crew is flying: its length and gravity.
+    private double _crewStep, _crewGx, _crewGy;
+    private readonly object _failureGate = new();
+    private ExceptionDispatchInfo? _failure;
+    private int _failedAt;
+    // A box on a flying body: a contact with it reads that body's velocity, which another flight may be changing.
+    private bool _boxRidesFlyer;
+    // Two bodies on one object: one's place is the other's, so they must be read and written in turn.
+    private bool _bodiesShareObject;
     private readonly PathCast _cast;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextId;
@@ -31,13 +49,25 @@ public sealed class PhysicsWorld
         Scene = scene;
         _solids = new BoxGrid(_table);
         _triggers = new BoxGrid(_table);
-        _flight = new CircleFlight(_table, _solids, _triggers, _pairs, _queue);
+        _flight = new CircleFlight(_table, _solids.Lookup, _triggers.Lookup, _pairs);
         _cast = new PathCast(_table, _solids, _triggers);
     }
 
     public Scene Scene { get; }
     public IReadOnlyList<Collider> Colliders => _colliders;
     public LayerMatrix Layers { get; } = new();
+
+    /// <summary>
+    /// On: a step with many flying bodies flies them on a few cores, with the same results to the bit as on one, since a
+    /// flight depends only on the boxes and on itself, and what it finds is taken in afterwards in body order.
+    /// </summary>
+    public bool FliesApart { get; set; } = true;
+
+    /// <summary>
+    /// Below this many flying bodies waking the crew saves too little: a few microseconds at a hundred on a quiet
+    /// machine, and nothing on a busy one.
+    /// </summary>
+    internal int MinFlightsApart { get; set; } = 200;
 
     /// <summary>World gravity; each dynamic body feels it times its gravity scale.</summary>
     public Vector2 Gravity
@@ -73,6 +103,7 @@ public sealed class PhysicsWorld
 
     internal void Add(PhysicsBody body)
     {
+        if (body.Object.GetComponent<PhysicsBody>() != body) _bodiesShareObject = true;
         _bodies.Add(body);
         _attachVersion++;
     }
@@ -91,12 +122,152 @@ public sealed class PhysicsWorld
         MeetBoxTriggers();
         var gx = _gravity.X * step;
         var gy = _gravity.Y * step;
+        if (PlanFlights()) FlyApart(step, gx, gy);
+        else
+        {
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
+                if (body.Type == BodyType.Dynamic && body.Simulated && body.Live) StepDynamic(body, step, gx, gy);
+            }
+        }
+        _pairs.EndStep();
+    }
+
+    /// <summary>
+    /// Lists this step's flying bodies when they can fly on several cores: enough of them, and none whose place or
+    /// contacts depend on another's (a body under another object's transform may be under a flying one).
+    /// </summary>
+    private bool PlanFlights()
+    {
+        _planned = 0;
+        if (!FliesApart || FlightCrew.Helpers == 0 || _boxRidesFlyer || _bodiesShareObject || _bodies.Count < MinFlightsApart) return false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Type == BodyType.Dynamic && body.Simulated && body.Live) StepDynamic(body, step, gx, gy);
+            if (body.Type != BodyType.Dynamic || !body.Simulated || !body.Live) continue;
+            if (body.Transform.Parent != null) return false;
+            if (_planned == _plan.Length) Array.Resize(ref _plan, _planned * 2);
+            _plan[_planned++].Body = body;
         }
-        _pairs.EndStep();
+        return _planned >= MinFlightsApart;
+    }
+
+    /// <summary>
+    /// The planned bodies flown in chunks by the crew, each from and to its own transform (no flying body is under
+    /// another, so none sees another's), then their notes taken in, in body order, so the step ends exactly as the
+    /// serial one does.
+    /// </summary>
+    private void FlyApart(double step, double gx, double gy)
+    {
+        if (_crewFlights.Length == 0)
+        {
+            _crewFlights = new CircleFlight[FlightCrew.Helpers + 1];
+            _crewFlights[0] = _flight;
+            for (var m = 1; m < _crewFlights.Length; m++)
+                _crewFlights[m] = new CircleFlight(_table, new GridLookup(_solids), new GridLookup(_triggers), _pairs);
+        }
+        foreach (var flight in _crewFlights) flight.ForgetNotes();
+        _crewStep = step;
+        _crewGx = gx;
+        _crewGy = gy;
+        _failure = null;
+        _failedAt = int.MaxValue;
+        var chunks = (_planned + FlightsPerChunk - 1) / FlightsPerChunk;
+        if (_chunkFlown.Length < chunks) Array.Resize(ref _chunkFlown, Math.Max(chunks, _chunkFlown.Length * 2));
+        _flownMark++;
+        if (!FlightCrew.Crew.Run(this, chunks))
+        {
+            for (var c = 0; c < chunks; c++) FlyChunk(c, 0);
+            TakeInFlown(chunks);
+        }
+        _failure?.Throw();
+    }
+
+    /// <summary>
+    /// On the stepping thread: each chunk's notes taken in, in order, as soon as it is flown, while the crew flies the
+    /// later ones; up to the first flight that failed.
+    /// </summary>
+    internal void TakeInFlown(int chunks)
+    {
+        var mark = _flownMark;
+        for (var c = 0; c < chunks; c++)
+        {
+            var spin = new SpinWait();
+            while (Volatile.Read(ref _chunkFlown[c]) != mark) spin.SpinOnce(sleep1Threshold: -1);
+            // A failure in this chunk or an earlier one is known by now: it is noted before its chunk counts as flown.
+            var end = Math.Min(Math.Min(_planned, (c + 1) * FlightsPerChunk), Volatile.Read(ref _failedAt));
+            for (var i = c * FlightsPerChunk; i < end; i++)
+            {
+                ref var planned = ref _plan[i];
+                if (planned.NoteCount > 0) TakeIn(_crewFlights[planned.Member].Notes.Slice(planned.NoteStart, planned.NoteCount));
+            }
+            if (end < (c + 1) * FlightsPerChunk && end < _planned) return;
+        }
+    }
+
+    /// <summary>Flies one chunk of the planned bodies on crew member <paramref name="member"/>; called on the crew's threads.</summary>
+    internal void FlyChunk(int chunk, int member)
+    {
+        try
+        {
+            var flight = _crewFlights[member];
+            var end = Math.Min(_planned, (chunk + 1) * FlightsPerChunk);
+            for (var i = chunk * FlightsPerChunk; i < end; i++)
+            {
+                ref var planned = ref _plan[i];
+                planned.Member = member;
+                planned.NoteStart = flight.NoteCount;
+                try
+                {
+                    Fly(flight, planned.Body, _crewStep, _crewGx, _crewGy);
+                }
+                catch (Exception e)
+                {
+                    // Handed to the stepping thread, which throws it once the flights before it are taken in.
+                    lock (_failureGate)
+                    {
+                        if (i < _failedAt)
+                        {
+                            _failedAt = i;
+                            _failure = ExceptionDispatchInfo.Capture(e);
+                        }
+                    }
+                    return;
+                }
+                planned.NoteCount = flight.NoteCount - planned.NoteStart;
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref _chunkFlown[chunk], _flownMark);
+        }
+    }
+
+    private static void FlyStraight(PhysicsBody body, double time)
+    {
+        body.X += body.VX * time;
+        body.Y += body.VY * time;
+    }
+
+    /// <summary>A flight's notes, in the order found: contacts and entries queued, stays kept for the next step.</summary>
+    private void TakeIn(ReadOnlySpan<FlightNote> notes)
+    {
+        foreach (ref readonly var note in notes)
+        {
+            switch (note.Kind)
+            {
+                case FlightNoteKind.Contact:
+                    _queue.Contact(note.First, note.Second, note.Point, note.Normal, note.RelativeVelocity);
+                    break;
+                case FlightNoteKind.Touch:
+                    if (_pairs.Touch(note.First, note.Second)) _queue.Trigger(note.First, note.Second);
+                    break;
+                case FlightNoteKind.Stay:
+                    _pairs.StayInside(note.First, note.Second);
+                    break;
+            }
+        }
     }
 
     /// <summary>Calls the contact and trigger steps of both sides for everything the last step found.</summary>
@@ -180,6 +351,7 @@ public sealed class PhysicsWorld
     /// <summary>Brings every box's world rectangle, layer and kind up to date and files it in the broadphase.</summary>
     private void RefreshBoxes()
     {
+        _boxRidesFlyer = false;
         _solids.ClearSurround();
         _triggers.ClearSurround();
         for (var i = 0; i < _boxes.Count; i++)
@@ -193,6 +365,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             box.TakesPart = true;
+            if (body != null && body.Type == BodyType.Dynamic && body.Simulated && body.Live) _boxRidesFlyer = true;
             ref var slot = ref _table.Slots[box.Slot];
             slot.Solid = !box.IsTrigger;
             slot.LayerBit = 1 << box.Object.Layer;
@@ -258,6 +431,24 @@ public sealed class PhysicsWorld
 
     private void StepDynamic(PhysicsBody body, double step, double gx, double gy)
     {
+        _flight.ForgetNotes();
+        Fly(_flight, body, step, gx, gy);
+        TakeIn(_flight.Notes);
+    }
+
+    /// <summary>One dynamic body's step: from its place, through its flight, back to its transform; what it finds is noted.</summary>
+    private void Fly(CircleFlight flight, PhysicsBody body, double step, double gx, double gy)
+    {
+        var time = Prepare(body, step, gx, gy);
+        var circle = body.AttachedCircle(_attachVersion);
+        if (circle == null || !circle.Live) FlyStraight(body, time);
+        else flight.Fly(body, circle, time, Layers.MaskOfUnchecked(circle.Object.Layer), circle.BesideBox(_attachVersion), _attachVersion);
+        body.WritePlace();
+    }
+
+    /// <summary>Reads the body's place and takes a move asked for or this step's gravity; returns the time left to fly.</summary>
+    private static double Prepare(PhysicsBody body, double step, double gx, double gy)
+    {
         body.ReadPlace();
         var time = step;
         if (body.PendingMove is { } target)
@@ -274,17 +465,6 @@ public sealed class PhysicsWorld
             body.VX += gx * scale;
             body.VY += gy * scale;
         }
-
-        var circle = body.AttachedCircle(_attachVersion);
-        if (circle == null || !circle.Live)
-        {
-            body.X += body.VX * time;
-            body.Y += body.VY * time;
-        }
-        else
-        {
-            _flight.Fly(body, circle, time, Layers.MaskOfUnchecked(circle.Object.Layer), _attachVersion);
-        }
-        body.WritePlace();
+        return time;
     }
 }

@@ -22,10 +22,12 @@ public class DeterminismTests
     /// The same run pinned to the bits: a faster step that stays deterministic but moves a circle or a contact by one
     /// bit is caught here. When a change means to alter the results, say why in the commit and pin the new digest.
     /// </summary>
-    [Fact]
-    public void A_fixed_run_ends_in_the_pinned_digest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fixed_run_ends_in_the_pinned_digest(bool apart)
     {
-        var record = Run();
+        var record = Run(apart: apart);
         var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", record))));
         Assert.Equal(PinnedDigest, digest);
     }
@@ -36,20 +38,27 @@ public class DeterminismTests
     /// The same with the units sliding down as in a row move and jumping back a cell every 50 steps: boxes that move
     /// within their cells and change cells, and circles pushed out of boxes moved over them.
     /// </summary>
-    [Fact]
-    public void A_fixed_run_with_the_units_moving_ends_in_the_pinned_digest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fixed_run_with_the_units_moving_ends_in_the_pinned_digest(bool apart)
     {
-        var record = Run(rowMove: true);
+        var record = Run(rowMove: true, apart: apart);
         var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", record))));
         Assert.Equal(RowMoveDigest, digest);
     }
 
     private const string RowMoveDigest = "b0367af0e4caa7817266a3f5a4cd41d2a20e9d473b3e195436fa53efddfa5bba";
 
-    /// <summary>A filled arena with gravity: every circle's place and velocity bits, and every contact, after 10 s.</summary>
-    private static string[] Run(bool rowMove = false)
+    /// <summary>
+    /// A filled arena with gravity: every circle's place and velocity bits, and every contact, after 10 s; flown on one
+    /// core, or on several however few the circles.
+    /// </summary>
+    private static string[] Run(bool rowMove = false, bool apart = false)
     {
         var scene = Start();
+        scene.Physics.FliesApart = apart;
+        scene.Physics.MinFlightsApart = 1;
         Arena(scene, killBox: true);
         var random = new Random(7);
         var units = new List<Transform>();
